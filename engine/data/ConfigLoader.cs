@@ -1,0 +1,190 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Engine.Data;
+
+/// <summary>Configuration that breaks its rules; the message names the file and the field.</summary>
+public sealed class ConfigException(string message) : Exception(message);
+
+/// <summary>
+/// Reads configuration assets from JSON into the public fields of their types. Property names are the
+/// fields' own; vectors are [x, y, z], colours "#RRGGBB", "#RRGGBBAA" or [r, g, b, a]; templates,
+/// sprites and clips are names a catalog resolves. A missing field keeps the type's default; an
+/// unknown field, a wrong type or an unknown name is a <see cref="ConfigException"/>.
+/// </summary>
+public static class ConfigLoader
+{
+    private static readonly Dictionary<Type, Func<string, object?>> s_named = new();
+    private static readonly Dictionary<string, object> s_loaded = new(StringComparer.Ordinal);
+
+    /// <summary>Values of <typeparamref name="T"/> are written in files by name and found through <paramref name="resolve"/>.</summary>
+    public static void RegisterNamed<T>(Func<string, T?> resolve) where T : class => s_named[typeof(T)] = resolve;
+
+    /// <summary>Templates are found by name in the template catalog, whatever their component type.</summary>
+    internal static void Reset()
+    {
+        s_named.Clear();
+        s_loaded.Clear();
+    }
+
+    /// <summary>
+    /// Loads an asset once; every later call with the same file gives the same object, so every
+    /// service and the inspector share it.
+    /// </summary>
+    public static T LoadAsset<T>(string relativePath) where T : class, new()
+    {
+        var full = Path.Combine(Application.assetsPath, relativePath);
+        if (s_loaded.TryGetValue(full, out var o)) return (T)o;
+        if (!File.Exists(full)) throw new ConfigException($"{relativePath}: the file is missing (looked in '{full}').");
+        var loaded = Parse<T>(File.ReadAllText(full), relativePath);
+        s_loaded[full] = loaded;
+        return loaded;
+    }
+
+    public static T Parse<T>(string json, string fileName) where T : class, new()
+        => (T)Parse(typeof(T), json, fileName);
+
+    public static object Parse(Type type, string json, string fileName)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new ConfigException($"{fileName}: not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}): {e.Message}");
+        }
+        using (doc) return Read(type, doc.RootElement, fileName, "")!;
+    }
+
+    private static object? Read(Type type, JsonElement e, string file, string path)
+    {
+        var nullable = Nullable.GetUnderlyingType(type);
+        if (nullable != null) return e.ValueKind == JsonValueKind.Null ? null : Read(nullable, e, file, path);
+        if (type == typeof(string))
+        {
+            if (e.ValueKind == JsonValueKind.Null) return null;
+            return e.ValueKind == JsonValueKind.String ? e.GetString() : Fail(file, path, "a string", e);
+        }
+        if (type == typeof(bool))
+            return e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : Fail(file, path, "true or false", e);
+        if (type == typeof(int))
+            return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : Fail(file, path, "a whole number", e);
+        if (type == typeof(float))
+            return e.ValueKind == JsonValueKind.Number ? e.GetSingle() : Fail(file, path, "a number", e);
+        if (type == typeof(double))
+            return e.ValueKind == JsonValueKind.Number ? e.GetDouble() : Fail(file, path, "a number", e);
+        if (type.IsEnum) return ReadEnum(type, e, file, path);
+        if (type == typeof(Vector3)) { var v = Floats(e, file, path, 3, "[x, y, z]"); return new Vector3(v[0], v[1], v[2]); }
+        if (type == typeof(Vector2)) { var v = Floats(e, file, path, 2, "[x, y]"); return new Vector2(v[0], v[1]); }
+        if (type == typeof(Color)) return ReadColor(e, file, path);
+        if (typeof(ITemplate).IsAssignableFrom(type) || s_named.ContainsKey(type)) return ReadNamed(type, e, file, path);
+        if (type.IsArray) return ReadList(type.GetElementType()!, e, file, path).ToArrayOf(type.GetElementType()!);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(type.GetGenericArguments()[0], e, file, path);
+        if (type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null) return ReadObject(type, e, file, path);
+        throw new ConfigException($"{file}: field '{path}': the game cannot read values of type {type.Name} from configuration.");
+    }
+
+    private static object ReadObject(Type type, JsonElement e, string file, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return Fail(file, path, $"an object ({type.Name})", e);
+        var target = Activator.CreateInstance(type)!;
+        var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public);
+        foreach (var p in e.EnumerateObject())
+        {
+            var field = Array.Find(fields, f => f.Name == p.Name);
+            var fieldPath = path.Length == 0 ? p.Name : $"{path}.{p.Name}";
+            if (field == null || field.IsInitOnly)
+            {
+                var known = string.Join(", ", fields.Where(f => !f.IsInitOnly).Select(f => f.Name));
+                throw new ConfigException($"{file}: field '{fieldPath}': unknown field; {type.Name} has {(known.Length == 0 ? "no fields" : known)}.");
+            }
+            field.SetValue(target, Read(field.FieldType, p.Value, file, fieldPath));
+        }
+        return target;
+    }
+
+    private static IList ReadList(Type element, JsonElement e, string file, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Array) { Fail(file, path, "a list [ … ]", e); }
+        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+        var i = 0;
+        foreach (var item in e.EnumerateArray()) list.Add(Read(element, item, file, $"{path}[{i++}]"));
+        return list;
+    }
+
+    private static Array ToArrayOf(this IList list, Type element)
+    {
+        var a = Array.CreateInstance(element, list.Count);
+        list.CopyTo(a, 0);
+        return a;
+    }
+
+    private static object ReadEnum(Type type, JsonElement e, string file, string path)
+    {
+        if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type, e.GetString(), ignoreCase: false, out var v) && Enum.IsDefined(type, v!)) return v!;
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var n) && Enum.IsDefined(type, n)) return Enum.ToObject(type, n);
+        return Fail(file, path, $"one of {string.Join(", ", Enum.GetNames(type))}", e);
+    }
+
+    private static float[] Floats(JsonElement e, string file, string path, int n, string shape)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != n) Fail(file, path, shape, e);
+        var r = new float[n];
+        var i = 0;
+        foreach (var x in e.EnumerateArray())
+        {
+            if (x.ValueKind != JsonValueKind.Number) Fail(file, path, $"{shape} of numbers", e);
+            r[i++] = x.GetSingle();
+        }
+        return r;
+    }
+
+    private static object ReadColor(JsonElement e, string file, string path)
+    {
+        if (e.ValueKind == JsonValueKind.String && Color.TryParseHex(e.GetString()!, out var c)) return c;
+        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 4)
+        {
+            var v = Floats(e, file, path, 4, "[r, g, b, a]");
+            return new Color(v[0], v[1], v[2], v[3]);
+        }
+        return Fail(file, path, "a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a]", e);
+    }
+
+    private static object? ReadNamed(Type type, JsonElement e, string file, string path)
+    {
+        if (e.ValueKind == JsonValueKind.Null) return null;
+        if (e.ValueKind != JsonValueKind.String) return Fail(file, path, $"the name of a {Describe(type)}", e);
+        var name = e.GetString()!;
+        object? found = null;
+        if (s_named.TryGetValue(type, out var resolve)) found = resolve(name);
+        else if (typeof(ITemplate).IsAssignableFrom(type)) found = TemplateCatalog.Find(name);
+        if (found == null || !type.IsInstanceOfType(found))
+        {
+            var known = typeof(ITemplate).IsAssignableFrom(type) ? TemplateCatalog.NamesOf(type) : "";
+            throw new ConfigException($"{file}: field '{path}': no {Describe(type)} is named '{name}'{(known.Length > 0 ? $"; known: {known}" : "")}.");
+        }
+        return found;
+    }
+
+    private static string Describe(Type t)
+        => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Template<>) ? $"template of {t.GetGenericArguments()[0].Name}" : t.Name;
+
+    private static object Fail(string file, string path, string expected, JsonElement got)
+    {
+        var shown = got.ValueKind switch
+        {
+            JsonValueKind.String => $"\"{got.GetString()}\"",
+            JsonValueKind.Object => "an object",
+            JsonValueKind.Array => "a list",
+            _ => got.GetRawText(),
+        };
+        throw new ConfigException($"{file}: field '{(path.Length == 0 ? "(top level)" : path)}': expected {expected}, got {shown}.");
+    }
+
+    internal static string Invariant(float f) => f.ToString(CultureInfo.InvariantCulture);
+}

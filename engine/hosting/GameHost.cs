@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Engine.Data;
+using Engine.Injection;
+using Engine.Rendering;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs the frame. Creating a host resets every engine static, so one host never sees another's
+/// objects, time, input or store. Only one host lives at a time: the host tests run one after another.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly IBackend _backend;
+    private readonly HostOptions _options;
+    private readonly PrefsStore _store;
+    private float _fixedAccumulator;
+    private bool _disposed;
+
+    public GameHost(IBackend backend, HostOptions options, SceneCatalog catalog)
+    {
+        _backend = backend;
+        _options = options;
+        ResetStatics(options, catalog);
+        _store = options.dataDir == null ? PrefsStore.InMemory() : PrefsStore.Open(options.dataDir);
+        PlayerPrefs.Use(_store);
+        if (options.dataDir != null)
+        {
+            Application.persistentDataPath = options.dataDir;
+            Debug.OpenFile(Path.Combine(options.dataDir, "washline.log"));
+        }
+        Application.isHeadless = backend.isHeadless;
+        backend.Open(options);
+        stats = new FrameStats();
+    }
+
+    public IBackend backend => _backend;
+    public HeadlessBackend? headless => _backend as HeadlessBackend;
+    public FrameStats stats { get; }
+
+    /// <summary>Live scene objects, for leak checks.</summary>
+    public static int liveObjectCount => World.LiveObjectCount;
+
+    private static void ResetStatics(HostOptions options, SceneCatalog catalog)
+    {
+        World.Reset();
+        Time.Reset();
+        Input.Reset();
+        Screen.Reset(options.width, options.height);
+        Application.Reset();
+        Random.Reset(options.seed);
+        SceneManager.Reset(catalog);
+        SceneContext.Reset();
+        FrameHooks.Reset();
+        ConfigLoader.Reset();
+        TemplateCatalog.Reset();
+        RenderRegistry.Reset();
+        Physics.Physics.Reset();
+        Debug.Reset();
+    }
+
+    /// <summary>Asks for the first scene of the catalog (the boot scene); it is built in the first frame.</summary>
+    public void Boot() => SceneManager.LoadSceneAsync(0, LoadSceneMode.Additive);
+
+    public bool quitRequested => Application.isQuitRequested || _backend.shouldClose;
+
+    /// <summary>One frame, in the order the engine promises.</summary>
+    public void Step()
+    {
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+
+        var dt = _backend.Poll(out var raw);
+        Input.Apply(raw);
+        Time.BeginFrame(dt);
+
+        SceneManager.RunDueLoads();
+        World.RunStarts();
+
+        _fixedAccumulator += Time.deltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= Time.fixedDeltaTime && steps++ < 8)
+        {
+            _fixedAccumulator -= Time.fixedDeltaTime;
+            World.RunFixedUpdates();
+        }
+        if (steps >= 8) _fixedAccumulator = 0f;
+
+        for (var i = 0; i < FrameHooks.beforeUpdate.Count; i++) FrameHooks.beforeUpdate[i]();
+        World.RunUpdates();
+        for (var i = 0; i < FrameHooks.afterUpdate.Count; i++) FrameHooks.afterUpdate[i]();
+        World.RunLateUpdates();
+
+        _backend.Render();
+
+        World.FlushDestroyed();
+        SceneManager.RunDueUnloads();
+        World.FlushDestroyed();
+
+        stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, Time.deltaTime);
+    }
+
+    /// <summary>Runs frames until the game quits, the window closes, or the frame limit is reached.</summary>
+    public void Run(int? maxFrames = null)
+    {
+        while (!quitRequested && (maxFrames == null || Time.frameCount < maxFrames)) Step();
+    }
+
+    public void Steps(int frames)
+    {
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    public bool SaveScreenshot(string path) => _backend.SaveScreenshot(path);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _backend.Dispose();
+        _store.Dispose();
+        Debug.OpenFile(null);
+    }
+}

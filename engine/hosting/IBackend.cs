@@ -1,0 +1,28 @@
+namespace Engine.Hosting;
+
+/// <summary>What the frame needs from a window (or from the headless stand-in).</summary>
+public interface IBackend : IDisposable
+{
+    bool isHeadless { get; }
+    void Open(HostOptions options);
+    /// <summary>The player closed the window.</summary>
+    bool shouldClose { get; }
+    /// <summary>Reads the window and input; returns the real seconds since the previous poll.</summary>
+    float Poll(out RawInput input);
+    /// <summary>Draws the frame: the world through the camera, then the canvas.</summary>
+    void Render();
+    /// <summary>Writes the last frame drawn to a PNG file; false when there is nothing to capture.</summary>
+    bool SaveScreenshot(string path);
+}
+
+public sealed class HostOptions
+{
+    public int width = 540;
+    public int height = 960;
+    public bool fullscreen;
+    public string title = "Washline";
+    /// <summary>The folder for the store and the log; null keeps the store in memory and logs nowhere.</summary>
+    public string? dataDir;
+    public int? seed;
+    public Color background = new(0.93f, 0.95f, 0.98f);
+}

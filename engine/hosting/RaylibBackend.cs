@@ -1,0 +1,120 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// The desktop window: a resizable portrait window with HiDPI and 4× MSAA. Screen points are
+/// framebuffer pixels with the origin at the bottom-left corner.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private HostOptions _options = new();
+    private bool _open;
+    private bool _heldLastPoll;
+    private bool _releasePending;
+    private int _appliedFrameRate = int.MinValue;
+    private readonly List<KeyCode> _down = new();
+    private readonly List<KeyCode> _up = new();
+    private readonly List<char> _typed = new();
+    private readonly HashSet<KeyCode> _held = new();
+
+    public bool isHeadless => false;
+    public bool shouldClose => _open && Raylib.WindowShouldClose();
+
+    public void Open(HostOptions options)
+    {
+        _options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        if (options.fullscreen) flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.width, options.height, options.title);
+        // Escape belongs to the game (it asks to quit), not to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(270, 480);
+        _open = true;
+        UpdateScreen();
+    }
+
+    private static void UpdateScreen()
+    {
+        Screen.width = Math.Max(1, Raylib.GetRenderWidth());
+        Screen.height = Math.Max(1, Raylib.GetRenderHeight());
+        var logical = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.scale = Screen.width / (float)logical;
+        Screen.fullScreen = Raylib.IsWindowFullscreen();
+    }
+
+    public float Poll(out RawInput input)
+    {
+        if (Application.targetFrameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = Application.targetFrameRate;
+            Raylib.SetTargetFPS(_appliedFrameRate > 0 ? _appliedFrameRate : 0);
+        }
+        UpdateScreen();
+        var mouse = Raylib.GetMousePosition() * Screen.scale;
+        var pointer = new Vector2(mouse.X, Screen.height - mouse.Y);
+
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (_releasePending) { held = false; _releasePending = false; }
+        else if (pressed && !held && !_heldLastPoll) { held = true; _releasePending = true; } // a tap inside one frame
+        _heldLastPoll = held;
+
+        _down.Clear();
+        _up.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var code = KeyMap.From((KeyboardKey)k);
+            if (code != KeyCode.None && _held.Add(code)) _down.Add(code);
+        }
+        foreach (var code in _held)
+            if (!Raylib.IsKeyDown(KeyMap.To(code))) _up.Add(code);
+        foreach (var code in _up) _held.Remove(code);
+        _typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c < 0x10000) _typed.Add((char)c);
+        if (Raylib.IsKeyPressed(KeyboardKey.V) && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)))
+        {
+            var clip = Raylib.GetClipboardText_();
+            if (!string.IsNullOrEmpty(clip)) _typed.AddRange(clip.Where(ch => !char.IsControl(ch)));
+        }
+
+        input = new RawInput
+        {
+            pointer = pointer,
+            primaryHeld = held,
+            scroll = Raylib.GetMouseWheelMoveV(),
+            keysDown = _down.Count > 0 ? _down : null,
+            keysUp = _up.Count > 0 ? _up : null,
+            typed = _typed.Count > 0 ? _typed : null,
+        };
+        return Raylib.GetFrameTime();
+    }
+
+    public void Render()
+    {
+        Raylib.BeginDrawing();
+        var bg = _options.background;
+        Raylib.ClearBackground(new RlColor((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
+        foreach (var (_, draw) in FrameHooks.drawPasses) draw();
+        Raylib.EndDrawing();
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try { return Raylib.ExportImage(image, path); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        Raylib.CloseWindow();
+    }
+}

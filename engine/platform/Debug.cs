@@ -1,0 +1,51 @@
+namespace Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>The game's log: info, warnings and errors, to the log file and any listeners.</summary>
+public static class Debug
+{
+    private static readonly object s_lock = new();
+    private static StreamWriter? s_file;
+
+    /// <summary>Every line logged, with its level; tests and the host listen here.</summary>
+    public static event Action<LogLevel, string>? messageLogged;
+
+    /// <summary>Warnings and errors also go to standard error unless this is off.</summary>
+    public static bool echoToStandardError { get; set; } = true;
+
+    public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "null");
+    public static void LogWarning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "null");
+    public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "null");
+
+    internal static void Write(LogLevel level, string message)
+    {
+        var tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
+        lock (s_lock)
+        {
+            s_file?.WriteLine($"{DateTime.UtcNow:O} [{tag}] {message}");
+            s_file?.Flush();
+        }
+        if (level != LogLevel.Info && echoToStandardError) Console.Error.WriteLine($"washline: {tag}: {message}");
+        messageLogged?.Invoke(level, message);
+    }
+
+    /// <summary>Starts writing to a log file (appending), or stops with null.</summary>
+    internal static void OpenFile(string? path)
+    {
+        lock (s_lock)
+        {
+            s_file?.Dispose();
+            s_file = null;
+            if (path == null) return;
+            s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+        }
+    }
+
+    internal static void Reset()
+    {
+        OpenFile(null);
+        messageLogged = null;
+        echoToStandardError = true;
+    }
+}

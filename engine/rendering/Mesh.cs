@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Triangle geometry built in code. Counter-clockwise triangles face out. The backend uploads a mesh
+/// the first time it is drawn and again after <see cref="MarkChanged"/>.
+/// </summary>
+public sealed class Mesh
+{
+    public string name = "Mesh";
+    public Vector3[] vertices = Array.Empty<Vector3>();
+    public Vector3[] normals = Array.Empty<Vector3>();
+    /// <summary>Per-vertex colours, multiplied with the material colour; white when empty.</summary>
+    public Color[] colors = Array.Empty<Color>();
+    public Vector2[] uv = Array.Empty<Vector2>();
+    /// <summary>A second channel of vertex data for shaders that blend two looks.</summary>
+    public Vector2[] uv2 = Array.Empty<Vector2>();
+    public int[] triangles = Array.Empty<int>();
+
+    /// <summary>Bumped on every change so uploaded copies know they are stale.</summary>
+    public int version { get; private set; }
+
+    public void MarkChanged() => version++;
+
+    public (Vector3 min, Vector3 max) Bounds()
+    {
+        if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        return (min, max);
+    }
+}

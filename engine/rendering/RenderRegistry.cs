@@ -1,0 +1,14 @@
+namespace Engine.Rendering;
+
+/// <summary>The live renderers and cameras the backend draws, kept as they enable and disable.</summary>
+public static class RenderRegistry
+{
+    public static readonly List<MeshRenderer> meshRenderers = new(128);
+    public static readonly List<Camera> cameras = new(2);
+
+    internal static void Reset()
+    {
+        meshRenderers.Clear();
+        cameras.Clear();
+    }
+}

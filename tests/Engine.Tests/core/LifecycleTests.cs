@@ -1,0 +1,104 @@
+using Engine.Injection;
+
+namespace Engine.Tests.core;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public static List<string> log = new();
+        public string tag = "";
+        protected internal override void Awake() => log.Add($"{tag}:Awake");
+        protected internal override void OnEnable() => log.Add($"{tag}:OnEnable");
+        protected internal override void Start() => log.Add($"{tag}:Start");
+        protected internal override void Update() => log.Add($"{tag}:Update");
+        protected internal override void LateUpdate() => log.Add($"{tag}:LateUpdate");
+        protected internal override void OnDisable() => log.Add($"{tag}:OnDisable");
+        protected internal override void OnDestroy() => log.Add($"{tag}:OnDestroy");
+    }
+
+    [Fact]
+    public void Hooks_run_in_the_documented_order_and_destroy_waits_for_the_frame_end()
+    {
+        Recorder.log = new();
+        using var host = TestHost.Create();
+        var go = new GameObject("a");
+        var r = go.AddComponent<Recorder>();
+        host.Step();
+        EngineObject.Destroy(go);
+        Assert.False(go.IsDestroyed);
+        Recorder.log.Add("after-destroy-call");
+        host.Step();
+        Assert.True(go.IsDestroyed);
+        Assert.True(r.IsGone());
+        Assert.Equal(new[] { ":Awake", ":OnEnable", ":Start", ":Update", ":LateUpdate", "after-destroy-call", ":Update", ":LateUpdate", ":OnDisable", ":OnDestroy" }, Recorder.log);
+    }
+
+    [Fact]
+    public void Scene_load_completes_on_a_later_frame_and_unload_takes_only_its_objects()
+    {
+        var catalog = new SceneCatalog().Add("Boot", _ => { }).Add("Stage", _ => new GameObject("scenery"));
+        using var host = TestHost.Create(catalog);
+        host.Boot();
+        host.Step();
+        var survivor = new GameObject("survivor");
+        Scene? loaded = null;
+        SceneManager.sceneLoaded += (s, mode) => { loaded = s; Assert.Equal(LoadSceneMode.Additive, mode); };
+        var op = SceneManager.LoadSceneAsync("Stage", LoadSceneMode.Additive)!;
+        Assert.False(op.isDone);
+        host.Step();
+        Assert.True(op.isDone);
+        Assert.Equal("Stage", loaded!.name);
+        var scenery = loaded.GetRootGameObjects().Single();
+        SceneManager.UnloadSceneAsync("Stage");
+        host.Step();
+        Assert.True(scenery.IsDestroyed);
+        Assert.False(survivor.IsDestroyed);
+    }
+
+    private interface IPing { }
+    private sealed class Ping : IPing { public IPong? pong; public void Construct(IPong p) => pong = p; }
+    private interface IPong { }
+    private sealed class Pong : IPong { public IPing? ping; public void Construct(IPing p) => ping = p; }
+    private sealed class Needy : Component
+    {
+        [Inject] private IPing _ping = null!;
+        public bool sawPingInAwake;
+        protected internal override void Awake() => sawPingInAwake = _ping != null;
+    }
+    private sealed class Installs : Installer
+    {
+        public override void InstallBindings()
+        {
+            Container.Bind<IPing, Ping>(eager: true);
+            Container.Bind<IPong, Pong>(eager: false);
+        }
+    }
+
+    [Fact]
+    public void Container_injects_scene_components_before_awake_and_composes_a_mutual_pair()
+    {
+        Needy? needy = null;
+        var catalog = new SceneCatalog().Add("Core", s =>
+        {
+            SceneContext.AddTo(s, new Installs());
+            needy = new GameObject("needy").AddComponent<Needy>();
+        });
+        using var host = TestHost.Create(catalog);
+        host.Boot();
+        host.Step();
+        Assert.True(needy!.sawPingInAwake);
+        var ping = (Ping)SceneContext.Current!.Resolve<IPing>();
+        Assert.Same(ping, ((Pong)ping.pong!).ping);
+    }
+
+    [Fact]
+    public void A_missing_binding_names_the_type_and_who_asked()
+    {
+        var c = new DiContainer();
+        c.Bind<IPing, Ping>(eager: false);
+        var e = Assert.Throws<InjectionException>(() => c.Resolve<IPing>());
+        Assert.Contains("IPong", e.Message);
+        Assert.Contains("Ping", e.Message);
+    }
+}
