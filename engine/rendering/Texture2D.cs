@@ -1,0 +1,46 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// An image made in code: RGBA pixels, row 0 at the bottom. The backend uploads it the first time it
+/// is drawn and again after <see cref="Apply"/>.
+/// </summary>
+public sealed class Texture2D
+{
+    public Texture2D(int width, int height, string name = "Texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        this.width = width;
+        this.height = height;
+        this.name = name;
+        pixels = new Color[width * height];
+    }
+
+    public string name;
+    public int width { get; }
+    public int height { get; }
+    public Color[] pixels { get; }
+    /// <summary>Smooth (bilinear) sampling; off for crisp pixel art.</summary>
+    public bool bilinear = true;
+    public int version { get; private set; }
+
+    public Color GetPixel(int x, int y) => pixels[y * width + x];
+    public void SetPixel(int x, int y, Color c) => pixels[y * width + x] = c;
+    public void Apply() => version++;
+}
+
+/// <summary>A rectangle of a texture with a size in world units, for sprite renderers and interface images.</summary>
+public sealed class Sprite
+{
+    public Sprite(string name, Texture2D texture, float pixelsPerUnit = 100f)
+    {
+        this.name = name;
+        this.texture = texture;
+        this.pixelsPerUnit = pixelsPerUnit;
+    }
+
+    public string name { get; }
+    public Texture2D texture { get; }
+    public float pixelsPerUnit { get; }
+    public float worldWidth => texture.width / pixelsPerUnit;
+    public float worldHeight => texture.height / pixelsPerUnit;
+}
