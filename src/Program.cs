@@ -1,6 +1,102 @@
+using System.Text.Json;
+using Engine;
+using Engine.Data;
+using Engine.Hosting;
+using Engine.Injection;
+using Scripts.Scenes;
+using Scripts.Stages;
+
 namespace Scripts;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitOk = 0;
+    public const int ExitStartFailed = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole program; the streams are parameters so tests can read what it says.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        LaunchOptions options;
+        try { options = CommandLine.Parse(args); }
+        catch (UsageException e)
+        {
+            stderr.WriteLine($"washline: {e.Message}");
+            stderr.WriteLine();
+            stderr.WriteLine(CommandLine.Usage());
+            return ExitUsage;
+        }
+        if (options.help)
+        {
+            stdout.WriteLine(CommandLine.Usage());
+            return ExitOk;
+        }
+        try { return Play(options, stdout, stderr); }
+        catch (Exception e) when (e is ConfigException or InjectionException or PrefsStore.FolderInUseException or BackendException)
+        {
+            // Bad data and a busy folder are the player's to fix: one clear line, no stack trace.
+            stderr.WriteLine($"washline: {e.Message}");
+            return ExitStartFailed;
+        }
+    }
+
+    private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var dataDir = options.dataDir ?? DataFolder.Default();
+        var hostOptions = new HostOptions
+        {
+            width = options.width,
+            height = options.height,
+            fullscreen = options.fullscreen,
+            dataDir = dataDir,
+            seed = options.seed,
+        };
+        IBackend backend = options.headless ? new HeadlessBackend() : new RaylibBackend();
+        GameHost host;
+        try { host = GameScenes.CreateHost(backend, hostOptions); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"washline: the data folder '{dataDir}' cannot be used: {e.Message}");
+            return ExitStartFailed;
+        }
+        using (host)
+        {
+            foreach (var pref in options.prefs) pref.Store();
+            host.Boot();
+            host.Run(options.frames);
+            if (options.screenshot != null && !host.SaveScreenshot(options.screenshot))
+            {
+                stderr.WriteLine($"washline: the screenshot could not be written to '{options.screenshot}'");
+                return ExitStartFailed;
+            }
+            if (options.stats) stdout.WriteLine(StatsLine(host));
+        }
+        return ExitOk;
+    }
+
+    /// <summary>One JSON object: the run's frames, time, CPU cost, allocations and where play stands.</summary>
+    private static string StatsLine(GameHost host)
+    {
+        var stats = host.stats;
+        // The first frames build the scenes; steady state is what the allocation figure is about.
+        var warmup = Math.Min(60, stats.frames / 2);
+        var container = SceneContext.Current;
+        int? stageId = container != null && container.HasBinding<IStagesService>() ? container.Resolve<IStagesService>().CurrentStageId : null;
+        return JsonSerializer.Serialize(new Dictionary<string, object?>
+        {
+            ["frames"] = stats.frames,
+            ["gameSeconds"] = Math.Round(stats.gameSeconds, 3),
+            ["cpuMsMedian"] = Math.Round(stats.CpuPercentile(50), 3),
+            ["cpuMsP99"] = Math.Round(stats.CpuPercentile(99), 3),
+            ["warmupFrames"] = warmup,
+            ["bytesPerFrameMedian"] = stats.MedianBytes(warmup),
+            ["bytesPerFrameMean"] = Math.Round(stats.MeanBytes(warmup), 1),
+            ["gcGen0"] = GC.CollectionCount(0),
+            ["gcGen1"] = GC.CollectionCount(1),
+            ["gcGen2"] = GC.CollectionCount(2),
+            ["CurrentStageId"] = stageId,
+        });
+    }
 }

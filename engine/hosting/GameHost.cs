@@ -22,15 +22,26 @@ public sealed class GameHost : IDisposable
         _backend = backend;
         _options = options;
         ResetStatics(options, catalog);
+        if (options.assetsPath != null) Application.assetsPath = options.assetsPath;
         _store = options.dataDir == null ? PrefsStore.InMemory() : PrefsStore.Open(options.dataDir);
-        PlayerPrefs.Use(_store);
-        if (options.dataDir != null)
+        try
         {
-            Application.persistentDataPath = options.dataDir;
-            Debug.OpenFile(Path.Combine(options.dataDir, "washline.log"));
+            PlayerPrefs.Use(_store);
+            if (options.dataDir != null)
+            {
+                Application.persistentDataPath = options.dataDir;
+                Debug.OpenFile(Path.Combine(options.dataDir, "washline.log"));
+            }
+            Application.isHeadless = backend.isHeadless;
+            backend.Open(options);
         }
-        Application.isHeadless = backend.isHeadless;
-        backend.Open(options);
+        catch
+        {
+            // A host that never started must not keep the folder locked for the next one.
+            Debug.OpenFile(null);
+            _store.Dispose();
+            throw;
+        }
         stats = new FrameStats();
     }
 

@@ -25,4 +25,9 @@ public sealed class HostOptions
     public string? dataDir;
     public int? seed;
     public Color background = new(0.93f, 0.95f, 0.98f);
+    /// <summary>The folder configuration is read from; null keeps the one beside the executable.</summary>
+    public string? assetsPath;
 }
+
+/// <summary>The window or its drawing surface could not be set up.</summary>
+public sealed class BackendException(string message) : Exception(message);

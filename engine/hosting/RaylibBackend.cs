@@ -31,6 +31,8 @@ public sealed class RaylibBackend : IBackend
         if (options.fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.width, options.height, options.title);
+        if (!Raylib.IsWindowReady())
+            throw new BackendException("The game window could not be opened (no display, or no OpenGL 3.3). Run with --headless to play without a window.");
         // Escape belongs to the game (it asks to quit), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);

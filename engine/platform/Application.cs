@@ -33,7 +33,9 @@ public static class Application
     public static string persistentDataPath { get; internal set; } = "";
 
     /// <summary>Where the game's assets live (beside the executable).</summary>
-    public static string assetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+    public static string assetsPath { get; set; } = DefaultAssetsPath;
+
+    private static string DefaultAssetsPath => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>The web addresses asked to open, newest last (the headless host opens nothing).</summary>
     public static List<string> openedUrls { get; } = new();
@@ -79,6 +81,8 @@ public static class Application
         isHeadless = false;
         s_languageOverride = null;
         openedUrls.Clear();
+        assetsPath = DefaultAssetsPath;
+        persistentDataPath = "";
     }
 
     private static SystemLanguage DetectLanguage()

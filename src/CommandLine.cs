@@ -1,0 +1,159 @@
+using System.Globalization;
+using Engine;
+using Scripts.Stages;
+
+namespace Scripts;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public bool help;
+    public bool headless;
+    public int? frames;
+    public int? seed;
+    public string? dataDir;
+    public readonly List<PrefValue> prefs = new();
+    public int width = 540;
+    public int height = 960;
+    public bool fullscreen;
+    public string? screenshot;
+    public bool stats;
+}
+
+/// <summary>
+/// One --pref KEY=VALUE: stored as an integer when the game keeps that key as an integer, else as a
+/// string, so a tester's value reads back exactly as the game's own would.
+/// </summary>
+public readonly record struct PrefValue(string key, string text, int? number)
+{
+    /// <summary>The keys the game stores as integers; every other key is a string.</summary>
+    public static readonly IReadOnlySet<string> IntegerKeys = new HashSet<string>(StringComparer.Ordinal)
+    {
+        StagesPrefsStrings.CURRENT_STAGE, "Gold_Amount", "MusicEnabled", "SfxEnabled", "HapticsEnabled", "HUD_Hidden",
+    };
+
+    /// <summary>Reads "KEY=VALUE"; the error says what is wrong.</summary>
+    public static bool TryParse(string argument, out PrefValue pref, out string error)
+    {
+        pref = default;
+        var eq = argument.IndexOf('=');
+        if (eq <= 0) { error = $"'{argument}' is not of the form KEY=VALUE"; return false; }
+        var key = argument[..eq];
+        var text = argument[(eq + 1)..];
+        if (!IntegerKeys.Contains(key)) { pref = new PrefValue(key, text, null); error = ""; return true; }
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+        {
+            error = $"'{key}' holds a whole number, and '{text}' is not one";
+            return false;
+        }
+        pref = new PrefValue(key, text, n);
+        error = "";
+        return true;
+    }
+
+    public void Store()
+    {
+        if (number is int n) PlayerPrefs.SetInt(key, n);
+        else PlayerPrefs.SetString(key, text);
+    }
+}
+
+/// <summary>A command line the game cannot follow; the message says what is wrong.</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+/// <summary>
+/// The options of the command line. Each option is one entry of the table below: its name, the
+/// name of its value (none for a switch), its help line, and what it sets.
+/// </summary>
+public static class CommandLine
+{
+    private sealed record Option(string name, string? value, string help, Action<LaunchOptions, string> apply);
+
+    private static readonly Option[] s_options =
+    [
+        new("--help", null, "print this help and exit", (o, _) => o.help = true),
+        new("--headless", null, "run without a window: fixed 1/60 s frames, nothing drawn", (o, _) => o.headless = true),
+        new("--frames", "N", "quit after N frames", (o, v) => o.frames = Int(v, "--frames", min: 1)),
+        new("--seed", "N", "seed the random generator with N (a whole number)", (o, v) => o.seed = Int(v, "--seed", min: int.MinValue)),
+        new("--data-dir", "DIR", "keep progress and the log in DIR instead of the user's data folder", (o, v) => o.dataDir = NonEmpty(v, "--data-dir")),
+        new("--pref", "KEY=VALUE", "store VALUE under KEY before the game starts (repeatable)", (o, v) => o.prefs.Add(Pref(v))),
+        new("--window", "WxH", "open a window W×H pixels big (default 540x960)", (o, v) => (o.width, o.height) = Size(v)),
+        new("--fullscreen", null, "start in full screen", (o, _) => o.fullscreen = true),
+        new("--screenshot", "FILE", "write the last frame drawn to the PNG file FILE at exit", (o, v) => o.screenshot = Png(v)),
+        new("--stats", null, "print one JSON line of frame statistics on standard output at exit", (o, _) => o.stats = true),
+    ];
+
+    /// <summary>Reads the arguments; anything it cannot follow is a <see cref="UsageException"/>, and nothing has been done yet.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
+            var name = eq > 0 ? arg[..eq] : arg;
+            var option = Array.Find(s_options, o => o.name == name)
+                ?? throw new UsageException($"unknown option '{arg}'");
+            string value;
+            if (option.value == null)
+            {
+                if (eq > 0) throw new UsageException($"{name} takes no value");
+                value = "";
+            }
+            else if (eq > 0) value = arg[(eq + 1)..];
+            else if (i + 1 < args.Count) value = args[++i];
+            else throw new UsageException($"{name} needs a value: {name} {option.value}");
+            option.apply(options, value);
+        }
+        if (options.headless && options.screenshot != null)
+            throw new UsageException("--screenshot needs a window, and --headless draws nothing to capture");
+        return options;
+    }
+
+    public static string Usage()
+    {
+        var lines = new List<string> { "usage: washline [options]", "", "options:" };
+        var width = s_options.Max(o => Shown(o).Length);
+        foreach (var o in s_options) lines.Add($"  {Shown(o).PadRight(width)}  {o.help}");
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private static string Shown(Option o) => o.value == null ? o.name : $"{o.name} {o.value}";
+
+    private static int Int(string v, string option, int min)
+    {
+        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min)
+            throw new UsageException(min == 1 ? $"{option} needs a whole number of at least 1, not '{v}'" : $"{option} needs a whole number, not '{v}'");
+        return n;
+    }
+
+    private static string NonEmpty(string v, string option)
+        => v.Trim().Length > 0 ? v : throw new UsageException($"{option} needs a folder name");
+
+    private static PrefValue Pref(string v)
+        => PrefValue.TryParse(v, out var pref, out var error) ? pref : throw new UsageException($"--pref: {error}");
+
+    private static (int, int) Size(string v)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 100 and <= 16384 && h is >= 100 and <= 16384)
+            return (w, h);
+        throw new UsageException($"--window needs WIDTHxHEIGHT in pixels, each from 100 to 16384 (like 540x960), not '{v}'");
+    }
+
+    private static string Png(string v)
+    {
+        if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException($"--screenshot writes a PNG file; give a name ending in .png, not '{v}'");
+        string? folder;
+        try { folder = Path.GetDirectoryName(Path.GetFullPath(v)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"--screenshot: '{v}' is not a usable file name");
+        }
+        if (folder != null && !Directory.Exists(folder)) throw new UsageException($"--screenshot: the folder '{folder}' does not exist");
+        return v;
+    }
+}

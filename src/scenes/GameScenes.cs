@@ -1,0 +1,38 @@
+using Engine;
+using Engine.Hosting;
+using Scripts.Frame;
+
+namespace Scripts.Scenes;
+
+/// <summary>The scenes of the build, in build order; the boot scene must stay first.</summary>
+public static class GameScenes
+{
+    public const string Boot = "Boot";
+
+    public static SceneCatalog Catalog()
+    {
+        var catalog = new SceneCatalog()
+            .Add(Boot, BuildBoot)
+            .Add(CoreScene.Name, CoreScene.Build)
+            .Add(InterfaceScene.Name, InterfaceScene.Build);
+        return catalog;
+    }
+
+    /// <summary>
+    /// A host for the real game. The game's own statics (the callback lists buttons and the publisher
+    /// raise) are reset here, as the engine resets its own, so one run or test never hears another's.
+    /// </summary>
+    public static GameHost CreateHost(IBackend backend, HostOptions options)
+    {
+        GameStatics.Reset();
+        return new GameHost(backend, options, Catalog());
+    }
+
+    private static void BuildBoot(Scene scene)
+    {
+        var loader = new GameObject("GameLoader").AddComponent<ZorvGameLoader>();
+        loader.coreSceneName = CoreScene.Name;
+        loader.additionalScenesToLoad.Add(InterfaceScene.Name);
+        loader.waitForRemoteConfiguration = false;
+    }
+}
