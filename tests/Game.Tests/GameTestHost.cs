@@ -1,0 +1,151 @@
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Injection;
+using Engine.Rendering;
+using Scripts;
+using Scripts.Scenes;
+
+namespace Game.Tests;
+
+/// <summary>How a <see cref="GameTestHost"/> starts.</summary>
+public sealed class GameTestOptions
+{
+    /// <summary>Stored before the game starts, exactly as the command line's --pref KEY=VALUE stores them.</summary>
+    public string[] prefs = [];
+    public int? seed = 1;
+    /// <summary>A data folder to reuse (to play a restart); null makes a fresh one that is deleted afterwards.</summary>
+    public string? dataDir;
+    /// <summary>Configuration to read instead of the game's own assets folder (a fixture copy).</summary>
+    public string? assetsPath;
+    public int width = 540;
+    public int height = 960;
+    /// <summary>Runs the moment the core scene has loaded: its services exist and the first stage has not been spawned yet.</summary>
+    public Action<DiContainer>? onCoreLoaded;
+}
+
+/// <summary>
+/// The real game in the headless host: the real scenes and configuration, a data folder of its own,
+/// and scripted input. Each pointer call steps one frame, so the game has seen it when the call returns.
+/// </summary>
+public sealed class GameTestHost : IDisposable
+{
+    private readonly bool _ownsDataDir;
+
+    public GameHost host { get; }
+    public HeadlessBackend backend { get; }
+    public string dataDir { get; }
+    /// <summary>Every warning and error the game logged, in order.</summary>
+    public List<string> problems { get; } = new();
+
+    private GameTestHost(GameTestOptions options)
+    {
+        _ownsDataDir = options.dataDir == null;
+        dataDir = options.dataDir ?? Directory.CreateTempSubdirectory("washline-test-").FullName;
+        backend = new HeadlessBackend();
+        host = GameScenes.CreateHost(backend, new HostOptions
+        {
+            dataDir = dataDir,
+            seed = options.seed,
+            assetsPath = options.assetsPath,
+            width = options.width,
+            height = options.height,
+        });
+        Debug.echoToStandardError = false;
+        Debug.messageLogged += (level, message) => { if (level != LogLevel.Info) problems.Add($"{level}: {message}"); };
+        foreach (var text in options.prefs)
+        {
+            if (!PrefValue.TryParse(text, out var pref, out var error)) throw new ArgumentException(error, nameof(options));
+            pref.Store();
+        }
+        if (options.onCoreLoaded is { } onCoreLoaded)
+        {
+            void OnLoaded(Scene scene, LoadSceneMode mode)
+            {
+                if (scene.name != CoreScene.Name) return;
+                SceneManager.sceneLoaded -= OnLoaded;
+                onCoreLoaded(SceneContext.Current!);
+            }
+            SceneManager.sceneLoaded += OnLoaded;
+        }
+    }
+
+    /// <summary>Boots the game and steps until the boot scene has handed over to the core and interface scenes.</summary>
+    public static GameTestHost Boot(GameTestOptions? options = null)
+    {
+        var game = new GameTestHost(options ?? new GameTestOptions());
+        try
+        {
+            game.host.Boot();
+            game.StepUntil(() => SceneManager.GetSceneByName(InterfaceScene.Name) != null && SceneManager.GetSceneByBuildIndex(0) == null, 60, "the core and interface scenes to load");
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    public static GameTestHost Boot(params string[] prefs) => Boot(new GameTestOptions { prefs = prefs });
+
+    public DiContainer container => SceneContext.Current ?? throw new InvalidOperationException("The core scene has not loaded.");
+
+    public T Resolve<T>() where T : class => container.Resolve<T>();
+
+    public void Step(int frames = 1) => host.Steps(frames);
+
+    /// <summary>Steps until the condition holds; fails the test, saying what it waited for, after <paramref name="maxFrames"/>.</summary>
+    public void StepUntil(Func<bool> done, int maxFrames, string waitingFor)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done()) return;
+            host.Step();
+        }
+        if (!done()) throw new TimeoutException($"Waited {maxFrames} frames for {waitingFor}.");
+    }
+
+    // Screen points are pixels from the bottom-left corner, y up.
+    public void Press(Vector2 screen) { backend.PointerDown(screen); Step(); }
+    public void Drag(Vector2 screen) { backend.PointerMove(screen); Step(); }
+    public void Release(Vector2 screen) { backend.PointerUp(screen); Step(); }
+    public void Release() { backend.PointerUp(); Step(); }
+    /// <summary>Down in one frame, up in the next.</summary>
+    public void Tap(Vector2 screen) { backend.Tap(screen); Step(2); }
+
+    /// <summary>Press at one point, move to the other in even steps (a frame each), release there.</summary>
+    public void DragLine(Vector2 from, Vector2 to, int steps = 8)
+    {
+        Press(from);
+        for (var i = 1; i <= steps; i++) Drag(Vector2.Lerp(from, to, i / (float)steps));
+        Release(to);
+    }
+
+    /// <summary>Where the main camera shows a world point on the screen.</summary>
+    public static Vector2 ScreenPoint(Vector3 world)
+    {
+        var camera = Camera.main ?? throw new InvalidOperationException("No camera is enabled, so world points have no place on the screen.");
+        var p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void PressAt(Vector3 world) => Press(ScreenPoint(world));
+    public void DragTo(Vector3 world) => Drag(ScreenPoint(world));
+    public void ReleaseAt(Vector3 world) => Release(ScreenPoint(world));
+    public void TapAt(Vector3 world) => Tap(ScreenPoint(world));
+    public void DragLine(Vector3 from, Vector3 to, int steps = 8) => DragLine(ScreenPoint(from), ScreenPoint(to), steps);
+
+    /// <summary>Down this frame, up the next.</summary>
+    public void PressKey(KeyCode key) { backend.PressKey(key); Step(2); }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        if (_ownsDataDir)
+        {
+            try { Directory.Delete(dataDir, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Scripts.Stages;
+
+namespace Game.Tests.frame;
+
+public class BootTests
+{
+    [Fact]
+    public void A_stored_stage_23_of_a_list_of_10_spawns_entry_3_first()
+    {
+        var spawns = new List<(int id, int index)>();
+        List<StageConfig>? stages = null;
+        using var game = GameTestHost.Boot(new GameTestOptions
+        {
+            prefs = ["CurrentStage=23"],
+            onCoreLoaded = container =>
+            {
+                stages = container.Resolve<List<StageConfig>>();
+                container.Resolve<IStagesService>().OnStageSpawned += (id, stage) => spawns.Add((id, stages.IndexOf(stage)));
+            },
+        });
+        game.Step();
+        Assert.Equal(10, stages!.Count);
+        Assert.Equal([(23, 3)], spawns);
+        Assert.Equal(23, game.Resolve<IStagesService>().CurrentStageId);
+        Assert.Empty(game.problems);
+    }
+}
