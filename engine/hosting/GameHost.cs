@@ -23,15 +23,17 @@ public sealed class GameHost : IDisposable
         _options = options;
         ResetStatics(options, catalog);
         if (options.assetsPath != null) Application.assetsPath = options.assetsPath;
-        _store = options.dataDir == null ? PrefsStore.InMemory() : PrefsStore.Open(options.dataDir);
+        if (options.dataDir != null)
+        {
+            // The log opens first so that what the store has to say about its file is kept in it.
+            Directory.CreateDirectory(options.dataDir);
+            Application.persistentDataPath = options.dataDir;
+            Debug.OpenFile(Path.Combine(options.dataDir, "washline.log"));
+        }
         try
         {
+            _store = options.dataDir == null ? PrefsStore.InMemory() : PrefsStore.Open(options.dataDir);
             PlayerPrefs.Use(_store);
-            if (options.dataDir != null)
-            {
-                Application.persistentDataPath = options.dataDir;
-                Debug.OpenFile(Path.Combine(options.dataDir, "washline.log"));
-            }
             Application.isHeadless = backend.isHeadless;
             backend.Open(options);
         }
@@ -39,7 +41,7 @@ public sealed class GameHost : IDisposable
         {
             // A host that never started must not keep the folder locked for the next one.
             Debug.OpenFile(null);
-            _store.Dispose();
+            _store?.Dispose();
             throw;
         }
         stats = new FrameStats();

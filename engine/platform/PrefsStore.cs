@@ -34,6 +34,7 @@ public sealed class PrefsStore : IDisposable
         Directory.CreateDirectory(folder);
         var store = new PrefsStore(folder);
         store.TakeLock(folder);
+        store.RemoveLeftoverTemporaries(folder);
         store.Load();
         return store;
     }
@@ -51,6 +52,16 @@ public sealed class PrefsStore : IDisposable
         catch (IOException)
         {
             throw new FolderInUseException(folder);
+        }
+    }
+
+    // A copy killed in the middle of a save leaves its temporary file; the lock says no one else is writing one.
+    private void RemoveLeftoverTemporaries(string folder)
+    {
+        foreach (var tmp in Directory.EnumerateFiles(folder, FileName + ".tmp-*"))
+        {
+            try { File.Delete(tmp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 

@@ -1,0 +1,106 @@
+using System.Text.Json;
+using Engine;
+using Scripts;
+
+namespace Game.Tests;
+
+public class ProgramTests
+{
+    private static (int code, string stdout, string stderr) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = Program.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    private static string TempFolder() => Directory.CreateTempSubdirectory("washline-cli-").FullName;
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--window", "wide")]
+    [InlineData("--pref", "CurrentStage=abc")]
+    [InlineData("--pref", "=3")]
+    [InlineData("--pref", "CurrentStage")]
+    [InlineData("--headless=yes")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--frames")]
+    public void A_bad_command_line_says_what_is_wrong_shows_the_usage_and_writes_nothing(params string[] bad)
+    {
+        var root = TempFolder();
+        var dataDir = Path.Combine(root, "data");
+        try
+        {
+            var (code, stdout, stderr) = Run(["--data-dir", dataDir, .. bad]);
+            Assert.Equal(Program.ExitUsage, code);
+            Assert.Empty(stdout);
+            Assert.StartsWith("washline: ", stderr);
+            Assert.Contains("usage: washline", stderr);
+            Assert.False(Directory.Exists(dataDir));
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
+    [Fact]
+    public void A_headless_run_with_a_stored_stage_prints_one_stats_line_naming_it()
+    {
+        var dataDir = TempFolder();
+        try
+        {
+            var (code, stdout, stderr) = Run("--headless", "--frames", "120", "--stats", "--data-dir", dataDir, "--pref", "CurrentStage=23", "--pref", "overrideTestGroup=7");
+            Assert.True(code == Program.ExitOk, stderr);
+            var line = Assert.Single(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            using var json = JsonDocument.Parse(line);
+            var stats = json.RootElement;
+            Assert.Equal(120, stats.GetProperty("frames").GetInt32());
+            Assert.Equal(2.0, stats.GetProperty("gameSeconds").GetDouble(), 2);
+            Assert.Equal(23, stats.GetProperty("CurrentStageId").GetInt32());
+            foreach (var field in new[] { "cpuMsMedian", "cpuMsP99", "bytesPerFrameMedian", "bytesPerFrameMean", "gcGen0", "gcGen1", "gcGen2" })
+                Assert.True(stats.TryGetProperty(field, out _), field);
+            // Each --pref is stored as the type the game keeps that key in.
+            var prefs = File.ReadAllText(Path.Combine(dataDir, PrefsStore.FileName));
+            Assert.Contains("\"CurrentStage\": {\n    \"type\": \"int\"", prefs.ReplaceLineEndings("\n"));
+            Assert.Contains("\"overrideTestGroup\": {\n    \"type\": \"string\"", prefs.ReplaceLineEndings("\n"));
+        }
+        finally { Directory.Delete(dataDir, recursive: true); }
+    }
+
+    [Fact]
+    public void A_corrupt_store_is_moved_aside_with_a_warning_and_the_game_starts_from_defaults()
+    {
+        var dataDir = TempFolder();
+        try
+        {
+            File.WriteAllText(Path.Combine(dataDir, PrefsStore.FileName), "{\"CurrentStage\": {\"type\": \"int\", \"val");
+            var (code, stdout, stderr) = Run("--headless", "--frames", "10", "--stats", "--data-dir", dataDir);
+            Assert.True(code == Program.ExitOk, stderr);
+            var aside = Assert.Single(Directory.GetFiles(dataDir, PrefsStore.FileName + ".unreadable-*"));
+            Assert.EndsWith("\"val", File.ReadAllText(aside));
+            Assert.Contains(Path.GetFileName(aside), File.ReadAllText(Path.Combine(dataDir, "washline.log")));
+            Assert.Contains("\"CurrentStageId\":0", stdout);
+        }
+        finally { Directory.Delete(dataDir, recursive: true); }
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_is_refused_with_one_clear_line()
+    {
+        var dataDir = TempFolder();
+        try
+        {
+            using (PrefsStore.Open(dataDir))
+            {
+                var (code, stdout, stderr) = Run("--headless", "--frames", "10", "--data-dir", dataDir);
+                Assert.Equal(Program.ExitStartFailed, code);
+                Assert.Empty(stdout);
+                Assert.Contains("Another copy of Washline is already running", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            }
+        }
+        finally { Directory.Delete(dataDir, recursive: true); }
+    }
+}
