@@ -65,6 +65,7 @@ public sealed class GameHost : IDisposable
         SceneManager.Reset(catalog);
         SceneContext.Reset();
         FrameHooks.Reset();
+        Tweening.Tweens.Reset();
         ConfigLoader.Reset();
         TemplateCatalog.Reset();
         RenderRegistry.Reset();
