@@ -69,6 +69,7 @@ public sealed class GameHost : IDisposable
         ConfigLoader.Reset();
         TemplateCatalog.Reset();
         RenderRegistry.Reset();
+        WorldLighting.Reset();
         Physics.Physics.Reset();
         Debug.Reset();
     }

@@ -24,7 +24,6 @@ public sealed class HostOptions
     /// <summary>The folder for the store and the log; null keeps the store in memory and logs nowhere.</summary>
     public string? dataDir;
     public int? seed;
-    public Color background = new(0.93f, 0.95f, 0.98f);
     /// <summary>The folder configuration is read from; null keeps the one beside the executable.</summary>
     public string? assetsPath;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -38,6 +39,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetWindowMinSize(270, 480);
         _open = true;
         UpdateScreen();
+        FrameHooks.AddDrawPass(0, WorldRenderer.Draw);
     }
 
     private static void UpdateScreen()
@@ -100,7 +102,7 @@ public sealed class RaylibBackend : IBackend
     public void Render()
     {
         Raylib.BeginDrawing();
-        var bg = _options.background;
+        var bg = WorldLighting.backgroundColor;
         Raylib.ClearBackground(new RlColor((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
         foreach (var (_, draw) in FrameHooks.drawPasses) draw();
         Raylib.EndDrawing();
@@ -117,6 +119,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (!_open) return;
         _open = false;
+        WorldRenderer.Shutdown();
         Raylib.CloseWindow();
     }
 }

@@ -20,7 +20,6 @@ public sealed class Camera : Component
     public float fieldOfView = 60f;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
-    public Color backgroundColor = new(0.93f, 0.95f, 0.98f);
 
     /// <summary>The first enabled camera.</summary>
     public static Camera? main => RenderRegistry.cameras.Count > 0 ? RenderRegistry.cameras[0] : null;

@@ -4,11 +4,15 @@ namespace Engine.Rendering;
 public static class RenderRegistry
 {
     public static readonly List<MeshRenderer> meshRenderers = new(128);
+    public static readonly List<SpriteRenderer> sprites = new(32);
+    public static readonly List<LineRenderer> lines = new(32);
     public static readonly List<Camera> cameras = new(2);
 
     internal static void Reset()
     {
         meshRenderers.Clear();
+        sprites.Clear();
+        lines.Clear();
         cameras.Clear();
     }
 }

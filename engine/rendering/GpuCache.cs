@@ -1,0 +1,309 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The GPU copies of meshes and textures: uploaded the first time they are drawn, again after
+/// their version changes, and released once nothing has drawn them for a while (or when the
+/// window closes). Only the drawing code calls this; the interface's drawing may use
+/// <see cref="GetTexture"/> for its images.
+/// </summary>
+internal static unsafe class GpuCache
+{
+    /// <summary>Frames a copy may go undrawn before its GPU memory is given back.</summary>
+    public const int ReleaseAfterFrames = 300;
+    private const int SweepEveryFrames = 60;
+
+    internal sealed class MeshEntry
+    {
+        public RlMesh gpu;
+        public int version;
+        public int lastUsed;
+        public Vector3 boundsMin, boundsMax;
+    }
+
+    private sealed class TextureEntry
+    {
+        public RlTexture gpu;
+        public int version;
+        public int lastUsed;
+        public bool bilinear;
+    }
+
+    private sealed class RibbonEntry
+    {
+        public RlMesh gpu;
+        public int capacity;
+        public int version = -1;
+        public int lastUsed;
+        public byte[] colors = Array.Empty<byte>();
+    }
+
+    private static readonly Dictionary<LineRenderer, RibbonEntry> s_ribbons = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Mesh, MeshEntry> s_meshes = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Texture2D, TextureEntry> s_textures = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<object> s_stale = new();
+    private static byte[] s_pixelBuffer = Array.Empty<byte>();
+    private static int s_frame;
+
+    public static int meshCount => s_meshes.Count;
+    public static int textureCount => s_textures.Count;
+
+    /// <summary>Called once per drawn frame: counts frames and gives back what has gone unused.</summary>
+    public static void BeginFrame()
+    {
+        s_frame++;
+        if (s_frame % SweepEveryFrames == 0) ReleaseUnused(s_frame - ReleaseAfterFrames);
+    }
+
+    public static MeshEntry GetMesh(Mesh mesh)
+    {
+        if (!s_meshes.TryGetValue(mesh, out var entry))
+        {
+            entry = new MeshEntry { version = int.MinValue };
+            s_meshes[mesh] = entry;
+        }
+        if (entry.version != mesh.version)
+        {
+            if (entry.gpu.VaoId != 0) Raylib.UnloadMesh(entry.gpu);
+            entry.gpu = Upload(mesh);
+            entry.version = mesh.version;
+            (entry.boundsMin, entry.boundsMax) = mesh.Bounds();
+        }
+        entry.lastUsed = s_frame;
+        return entry;
+    }
+
+    /// <summary>
+    /// The GPU copy of a line's ribbon: one buffer per line that grows by doubling and is rewritten
+    /// in place when the ribbon changes. Ready to draw as a triangle list of <c>VertexCount</c> vertices.
+    /// </summary>
+    public static RlMesh GetRibbon(LineRenderer line)
+    {
+        var ribbon = line.ribbon;
+        if (!s_ribbons.TryGetValue(line, out var entry))
+        {
+            entry = new RibbonEntry();
+            s_ribbons[line] = entry;
+        }
+        entry.lastUsed = s_frame;
+        if (entry.version == line.ribbonVersion) return entry.gpu;
+        var count = ribbon.vertexCount;
+        if (count > entry.capacity)
+        {
+            if (entry.gpu.VaoId != 0) Raylib.UnloadMesh(entry.gpu);
+            entry.capacity = Math.Max(count, Math.Max(64, entry.capacity * 2));
+            entry.gpu = AllocateDynamic(entry.capacity);
+            entry.colors = new byte[entry.capacity * 4];
+        }
+        var colors = ribbon.colors;
+        for (var i = 0; i < count; i++)
+        {
+            entry.colors[i * 4] = ToByte(colors[i].r);
+            entry.colors[i * 4 + 1] = ToByte(colors[i].g);
+            entry.colors[i * 4 + 2] = ToByte(colors[i].b);
+            entry.colors[i * 4 + 3] = ToByte(colors[i].a);
+        }
+        fixed (Vector3* p = ribbon.positions)
+            Rlgl.UpdateVertexBuffer(entry.gpu.VboId[0], p, count * 3 * sizeof(float), 0);
+        fixed (byte* c = entry.colors)
+            Rlgl.UpdateVertexBuffer(entry.gpu.VboId[3], c, count * 4, 0);
+        entry.gpu.VertexCount = count;
+        entry.gpu.TriangleCount = count / 3;
+        entry.version = line.ribbonVersion;
+        return entry.gpu;
+    }
+
+    private static RlMesh AllocateDynamic(int capacity)
+    {
+        var gpu = new RlMesh
+        {
+            VertexCount = capacity,
+            TriangleCount = capacity / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(capacity * 2 * sizeof(float))),
+            TexCoords2 = (float*)Raylib.MemAlloc((uint)(capacity * 2 * sizeof(float))),
+            Tangents = (float*)Raylib.MemAlloc((uint)(capacity * 4 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(capacity * 4)),
+        };
+        Raylib.UploadMesh(ref gpu, true);
+        FreeCpuCopies(ref gpu);
+        return gpu;
+    }
+
+    /// <summary>The GPU texture of an image made in code, in raylib's row order (top row first).</summary>
+    public static RlTexture GetTexture(Texture2D texture)
+    {
+        if (!s_textures.TryGetValue(texture, out var entry))
+        {
+            entry = new TextureEntry { version = int.MinValue };
+            s_textures[texture] = entry;
+        }
+        if (entry.version != texture.version)
+        {
+            FillPixels(texture);
+            fixed (byte* data = s_pixelBuffer)
+            {
+                if (entry.gpu.Id != 0 && entry.gpu.Width == texture.width && entry.gpu.Height == texture.height)
+                    Raylib.UpdateTexture(entry.gpu, data);
+                else
+                {
+                    if (entry.gpu.Id != 0) Raylib.UnloadTexture(entry.gpu);
+                    var image = new Image { Data = data, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    entry.gpu = Raylib.LoadTextureFromImage(image);
+                    entry.bilinear = !texture.bilinear;
+                }
+            }
+            entry.version = texture.version;
+        }
+        if (entry.bilinear != texture.bilinear)
+        {
+            Raylib.SetTextureFilter(entry.gpu, texture.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+            entry.bilinear = texture.bilinear;
+        }
+        entry.lastUsed = s_frame;
+        return entry.gpu;
+    }
+
+    private static void FillPixels(Texture2D texture)
+    {
+        var size = texture.width * texture.height * 4;
+        if (s_pixelBuffer.Length < size) s_pixelBuffer = new byte[size];
+        var pixels = texture.pixels;
+        for (var y = 0; y < texture.height; y++)
+        {
+            // Our rows count from the bottom, raylib's from the top.
+            var src = (texture.height - 1 - y) * texture.width;
+            var dst = y * texture.width * 4;
+            for (var x = 0; x < texture.width; x++)
+            {
+                var c = pixels[src + x];
+                s_pixelBuffer[dst++] = ToByte(c.r);
+                s_pixelBuffer[dst++] = ToByte(c.g);
+                s_pixelBuffer[dst++] = ToByte(c.b);
+                s_pixelBuffer[dst++] = ToByte(c.a);
+            }
+        }
+    }
+
+    internal static byte ToByte(float v) => (byte)(MathUtil.Clamp01(v) * 255f + 0.5f);
+
+    private static RlMesh Upload(Mesh mesh)
+    {
+        var count = mesh.vertices.Length;
+        Validate(mesh);
+        // raylib indexes with 16 bits; bigger meshes go up as plain triangle lists.
+        var indexed = count <= ushort.MaxValue;
+        var outlineNormals = MeshBuilder.AveragedNormals(mesh.vertices, mesh.triangles);
+        var n = indexed ? count : mesh.triangles.Length;
+        var gpu = new RlMesh
+        {
+            VertexCount = n,
+            TriangleCount = mesh.triangles.Length / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
+            TexCoords2 = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
+            Tangents = (float*)Raylib.MemAlloc((uint)(n * 4 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(n * 4)),
+            Indices = indexed ? (ushort*)Raylib.MemAlloc((uint)(mesh.triangles.Length * sizeof(ushort))) : null,
+        };
+        for (var i = 0; i < n; i++)
+        {
+            var src = indexed ? i : mesh.triangles[i];
+            var p = mesh.vertices[src];
+            var normal = mesh.normals.Length == count ? mesh.normals[src] : Vector3.UnitY;
+            var uv = mesh.uv.Length == count ? mesh.uv[src] : Vector2.Zero;
+            var uv2 = mesh.uv2.Length == count ? mesh.uv2[src] : Vector2.Zero;
+            var color = mesh.colors.Length == count ? mesh.colors[src] : Color.white;
+            var o = outlineNormals[src];
+            gpu.Vertices[i * 3] = p.X; gpu.Vertices[i * 3 + 1] = p.Y; gpu.Vertices[i * 3 + 2] = p.Z;
+            gpu.Normals[i * 3] = normal.X; gpu.Normals[i * 3 + 1] = normal.Y; gpu.Normals[i * 3 + 2] = normal.Z;
+            gpu.TexCoords[i * 2] = uv.X; gpu.TexCoords[i * 2 + 1] = uv.Y;
+            gpu.TexCoords2[i * 2] = uv2.X; gpu.TexCoords2[i * 2 + 1] = uv2.Y;
+            gpu.Tangents[i * 4] = o.X; gpu.Tangents[i * 4 + 1] = o.Y; gpu.Tangents[i * 4 + 2] = o.Z; gpu.Tangents[i * 4 + 3] = 1f;
+            gpu.Colors[i * 4] = ToByte(color.r); gpu.Colors[i * 4 + 1] = ToByte(color.g); gpu.Colors[i * 4 + 2] = ToByte(color.b); gpu.Colors[i * 4 + 3] = ToByte(color.a);
+        }
+        if (indexed)
+            for (var t = 0; t < mesh.triangles.Length; t++) gpu.Indices[t] = (ushort)mesh.triangles[t];
+        Raylib.UploadMesh(ref gpu, false);
+        FreeCpuCopies(ref gpu);
+        return gpu;
+    }
+
+    /// <summary>A broken mesh would read past its arrays on the GPU: say which one, and what is wrong.</summary>
+    private static void Validate(Mesh mesh)
+    {
+        var count = mesh.vertices.Length;
+        if (mesh.triangles.Length % 3 != 0)
+            throw new InvalidOperationException($"Mesh '{mesh.name}': {mesh.triangles.Length} triangle indices is not a whole number of triangles.");
+        foreach (var index in mesh.triangles)
+            if ((uint)index >= (uint)count)
+                throw new InvalidOperationException($"Mesh '{mesh.name}': triangle index {index} is outside its {count} vertices.");
+        void Check(int length, string what)
+        {
+            if (length != 0 && length != count)
+                throw new InvalidOperationException($"Mesh '{mesh.name}': {length} {what} for {count} vertices (give one per vertex, or none).");
+        }
+        Check(mesh.normals.Length, "normals");
+        Check(mesh.colors.Length, "colours");
+        Check(mesh.uv.Length, "uv coordinates");
+        Check(mesh.uv2.Length, "uv2 coordinates");
+    }
+
+    /// <summary>
+    /// The GPU holds the data now, so the CPU copies go, except the indices: raylib draws a mesh
+    /// indexed only while it still has them, and frees them itself when the mesh is unloaded.
+    /// Everything here is allocated with raylib's own allocator for that reason.
+    /// </summary>
+    internal static void FreeCpuCopies(ref RlMesh gpu)
+    {
+        Raylib.MemFree(gpu.Vertices); gpu.Vertices = null;
+        Raylib.MemFree(gpu.Normals); gpu.Normals = null;
+        Raylib.MemFree(gpu.TexCoords); gpu.TexCoords = null;
+        Raylib.MemFree(gpu.TexCoords2); gpu.TexCoords2 = null;
+        Raylib.MemFree(gpu.Tangents); gpu.Tangents = null;
+        Raylib.MemFree(gpu.Colors); gpu.Colors = null;
+    }
+
+    private static void ReleaseUnused(int before)
+    {
+        s_stale.Clear();
+        foreach (var (mesh, entry) in s_meshes)
+            if (entry.lastUsed < before) s_stale.Add(mesh);
+        foreach (var (texture, entry) in s_textures)
+            if (entry.lastUsed < before) s_stale.Add(texture);
+        foreach (var (line, entry) in s_ribbons)
+            if (entry.lastUsed < before) s_stale.Add(line);
+        foreach (var item in s_stale)
+        {
+            if (item is Mesh mesh && s_meshes.Remove(mesh, out var m)) Raylib.UnloadMesh(m.gpu);
+            else if (item is Texture2D texture && s_textures.Remove(texture, out var t)) Raylib.UnloadTexture(t.gpu);
+            else if (item is LineRenderer line && s_ribbons.Remove(line, out var r) && r.gpu.VaoId != 0) Raylib.UnloadMesh(r.gpu);
+        }
+        s_stale.Clear();
+    }
+
+    /// <summary>Gives everything back; called while the window (and its GL context) still exists.</summary>
+    public static void ReleaseAll()
+    {
+        foreach (var entry in s_meshes.Values) Raylib.UnloadMesh(entry.gpu);
+        foreach (var entry in s_textures.Values) Raylib.UnloadTexture(entry.gpu);
+        foreach (var entry in s_ribbons.Values)
+            if (entry.gpu.VaoId != 0) Raylib.UnloadMesh(entry.gpu);
+        Forget();
+    }
+
+    /// <summary>Drops the bookkeeping without touching the GPU (its context has gone with the window).</summary>
+    internal static void Forget()
+    {
+        s_meshes.Clear();
+        s_textures.Clear();
+        s_ribbons.Clear();
+        s_frame = 0;
+    }
+}
