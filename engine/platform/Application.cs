@@ -105,8 +105,10 @@ public static class Application
     {
         if (string.IsNullOrWhiteSpace(tag)) return SystemLanguage.Unknown;
         var t = tag.Split('.', '@')[0].Replace('_', '-').ToLowerInvariant();
-        var lang = t.Split('-')[0];
-        var region = t.Contains('-') ? t[(t.IndexOf('-') + 1)..] : "";
+        var subtags = t.Split('-');
+        var lang = subtags[0];
+        // The script decides between the two Chinese writings when it is given (zh-Hant-TW, zh-Hans-HK).
+        var traditional = subtags.Contains("hant") || (!subtags.Contains("hans") && subtags.Any(s => s is "tw" or "hk" or "mo"));
         return lang switch
         {
             "af" => SystemLanguage.Afrikaans, "ar" => SystemLanguage.Arabic, "eu" => SystemLanguage.Basque,
@@ -123,7 +125,7 @@ public static class Application
             "sl" => SystemLanguage.Slovenian, "es" => SystemLanguage.Spanish, "sv" => SystemLanguage.Swedish,
             "th" => SystemLanguage.Thai, "tr" => SystemLanguage.Turkish, "uk" => SystemLanguage.Ukrainian,
             "vi" => SystemLanguage.Vietnamese, "hi" => SystemLanguage.Hindi,
-            "zh" => region is "tw" or "hk" or "mo" or "hant" ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified,
+            "zh" => traditional ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified,
             _ => SystemLanguage.Unknown,
         };
     }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Injection;
 using Scripts.Frame;
+using Scripts.Localisation;
 using Scripts.Stages;
 
 namespace Scripts.Scenes;
@@ -15,6 +16,7 @@ public static class CoreScene
     [
         new PlayerLoopInstaller(),
         new StagesInstaller { currentSetId = "Control", stagesSets = StagesInstaller.LoadSets() },
+        new TranslationInstaller { config = TranslationInstaller.LoadConfig() },
     ];
 
     public static void Build(Scene scene) => SceneContext.AddTo(scene, Installers());
