@@ -18,10 +18,17 @@ public static class Physics
 
     internal static void Reset() => colliders.Clear();
 
-    /// <summary>The nearest box the ray hits within maxDistance (unlimited by default).</summary>
+    /// <summary>
+    /// The nearest box the ray hits within maxDistance (unlimited by default), distance in world
+    /// units. A box the ray starts inside is not hit, so a camera inside a large collider still
+    /// reaches the pieces beyond it.
+    /// </summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
         hit = default;
+        var length = ray.direction.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length)) return false;
+        if (MathF.Abs(length - 1f) > 1e-6f) ray = new Ray(ray.origin, ray.direction / length);
         var best = maxDistance;
         var found = false;
         for (var i = 0; i < colliders.Count; i++)
@@ -40,12 +47,14 @@ public static class Physics
     {
         distance = 0f;
         point = default;
-        var toLocal = c.transform.worldToLocalMatrix;
+        // A box scaled to nothing on some axis (a piece popping in from zero) has no inside to hit.
+        if (!Matrix4x4.Invert(c.transform.localToWorldMatrix, out var toLocal)) return false;
         var o = Vector3.Transform(ray.origin, toLocal);
         var d = Vector3.TransformNormal(ray.direction, toLocal);
-        var half = c.size * 0.5f;
+        var half = Vector3.Abs(c.size) * 0.5f;
         var min = c.center - half;
         var max = c.center + half;
+        if (o.X >= min.X && o.X <= max.X && o.Y >= min.Y && o.Y <= max.Y && o.Z >= min.Z && o.Z <= max.Z) return false;
         float tMin = 0f, tMax = float.PositiveInfinity;
         for (var axis = 0; axis < 3; axis++)
         {

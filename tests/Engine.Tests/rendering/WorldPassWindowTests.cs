@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine.Hosting;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Tests.rendering;
+
+/// <summary>A test that opens a real window; skipped, saying why, where no virtual screen can be had.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (VirtualScreen.CanOpen(out var why)) return;
+        Skip = why;
+    }
+}
+
+/// <summary>
+/// A display for this test process: the one it already has, or a private Xvfb started for it. The
+/// native DISPLAY variable is set through libc because the window library reads it from there.
+/// </summary>
+internal sealed class VirtualScreen : IDisposable
+{
+    private readonly Process? _server;
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    [DllImport("libc", EntryPoint = "getenv")]
+    private static extern IntPtr GetEnv(string name);
+
+    private static string? NativeDisplay => OperatingSystem.IsLinux() ? Marshal.PtrToStringAnsi(GetEnv("DISPLAY")) : "native";
+
+    private static string? OnPath(string name)
+        => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
+
+    public static bool CanOpen(out string why)
+    {
+        why = "";
+        if (!string.IsNullOrEmpty(NativeDisplay)) return true;
+        if (OnPath("xvfb-run") != null && OnPath("Xvfb") != null) return true;
+        why = "no display and xvfb-run is not installed (Debian: apt-get install xvfb xauth), so no window can open here.";
+        return false;
+    }
+
+    public VirtualScreen()
+    {
+        if (!string.IsNullOrEmpty(NativeDisplay)) return;
+        var psi = new ProcessStartInfo(OnPath("Xvfb")!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        _server = Process.Start(psi)!;
+        _server.ErrorDataReceived += (_, _) => { };
+        _server.BeginErrorReadLine();
+        var number = _server.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number)) throw new InvalidOperationException("Xvfb started but named no display.");
+        SetEnv("DISPLAY", ":" + number.Trim(), 1);
+    }
+
+    public void Dispose()
+    {
+        if (_server == null) return;
+        SetEnv("DISPLAY", "", 1);
+        if (!_server.HasExited) _server.Kill();
+        _server.WaitForExit(5000);
+        _server.Dispose();
+    }
+}
+
+public class WorldPassWindowTests
+{
+    private static MeshRenderer Cube(string name, Vector3 position, Color color, string shader)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = new MeshBuilder().AddBox(new Vector3(0.3f, 0.3f, 0.3f)).ToMesh(name);
+        r.material.shader = shader;
+        r.material.color = color;
+        return r;
+    }
+
+    [WindowFact]
+    public void A_drawn_object_lands_on_the_pixel_the_camera_says_it_does()
+    {
+        using var screen = new VirtualScreen();
+        var shot = Path.Combine(Path.GetTempPath(), $"washline-worldpass-{Environment.ProcessId}.png");
+        try
+        {
+            using (var host = new GameHost(new RaylibBackend(), new HostOptions { width = 360, height = 640, seed = 1 }, new SceneCatalog().Add("Empty", _ => { })))
+            {
+                var eye = new GameObject("camera");
+                eye.transform.position = new Vector3(0.5f, 4f, 6f);
+                eye.transform.LookAt(Vector3.Zero);
+                var camera = eye.AddComponent<Camera>();
+                camera.fieldOfView = 50f;
+                // Off centre both ways and at different depths, so a mirrored, flipped or
+                // mis-scaled projection puts them somewhere else.
+                var cubes = new[]
+                {
+                    Cube("red", new Vector3(-1.4f, 0f, 0.5f), new Color(1, 0, 0), "Unlit"),
+                    Cube("green", new Vector3(1.1f, 0.9f, -1.5f), new Color(0, 1, 0), "Unlit"),
+                    Cube("blue", new Vector3(0.4f, -0.7f, 2.2f), new Color(0, 0, 1), "Unlit"),
+                };
+                var lit = Cube("lit", new Vector3(-0.6f, 1.2f, -0.5f), new Color(0.9f, 0.6f, 0.2f), "Lit");
+                host.Steps(3);
+                Assert.True(host.SaveScreenshot(shot));
+
+                var image = Raylib.LoadImage(shot);
+                try
+                {
+                    Assert.Equal((Screen.width, Screen.height), (image.Width, image.Height));
+                    Raylib_cs.Color At(Vector3 world)
+                    {
+                        var s = camera.WorldToScreenPoint(world);
+                        // Screen points count up from the bottom; image rows down from the top.
+                        return Raylib.GetImageColor(image, (int)MathF.Round(s.X), image.Height - 1 - (int)MathF.Round(s.Y));
+                    }
+                    foreach (var cube in cubes)
+                    {
+                        var pixel = At(cube.transform.position);
+                        var want = cube.material.color;
+                        Assert.True(Math.Abs(pixel.R - want.r * 255) < 12 && Math.Abs(pixel.G - want.g * 255) < 12 && Math.Abs(pixel.B - want.b * 255) < 12,
+                            $"{cube.name} cube: pixel there is ({pixel.R}, {pixel.G}, {pixel.B})");
+                    }
+                    var background = WorldLighting.backgroundColor;
+                    var litPixel = At(lit.transform.position);
+                    Assert.True(Math.Abs(litPixel.B - background.b * 255) > 40, $"the lit cube is not drawn: ({litPixel.R}, {litPixel.G}, {litPixel.B})");
+                    var empty = At(new Vector3(1.6f, -1f, -1f));
+                    Assert.True(Math.Abs(empty.R - background.r * 255) < 3 && Math.Abs(empty.B - background.b * 255) < 3, "the background is not the world's");
+                }
+                finally { Raylib.UnloadImage(image); }
+            }
+        }
+        finally { File.Delete(shot); }
+    }
+}
