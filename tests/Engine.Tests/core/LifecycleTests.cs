@@ -92,6 +92,31 @@ public class LifecycleTests
         Assert.Same(ping, ((Pong)ping.pong!).ping);
     }
 
+    private sealed class Counted : IPing
+    {
+        public static int made;
+        public Counted() => made++;
+    }
+    private sealed class Lazy : IPong
+    {
+        public static int made;
+        public Lazy() => made++;
+    }
+
+    [Fact]
+    public void An_eager_binding_is_made_when_the_container_starts_and_a_first_use_one_when_first_asked_for()
+    {
+        Counted.made = Lazy.made = 0;
+        var c = new DiContainer();
+        c.Bind<IPing, Counted>(eager: true);
+        c.Bind<IPong, Lazy>(eager: false);
+        Assert.Equal((0, 0), (Counted.made, Lazy.made));
+        c.Start();
+        Assert.Equal((1, 0), (Counted.made, Lazy.made));
+        Assert.Same(c.Resolve<IPong>(), c.Resolve<IPong>());
+        Assert.Equal((1, 1), (Counted.made, Lazy.made));
+    }
+
     [Fact]
     public void A_missing_binding_names_the_type_and_who_asked()
     {
