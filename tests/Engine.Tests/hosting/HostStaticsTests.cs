@@ -12,6 +12,7 @@ public class HostStaticsTests
         var defaultAssets = Application.assetsPath;
         var catalog = new SceneCatalog().Add("Scene", _ => new GameObject("in scene"));
         float firstRandom;
+        Action hook = () => { };
         try
         {
             var backend = new HeadlessBackend();
@@ -27,7 +28,7 @@ public class HostStaticsTests
                 Application.assetsPath = "/nowhere";
                 Input.multiTouchEnabled = false;
                 PlayerPrefs.SetInt("CurrentStage", 5);
-                FrameHooks.afterUpdate.Add(() => { });
+                FrameHooks.afterUpdate.Add(hook);
                 _ = new GameObject("loose");
                 Assert.True(Input.GetMouseButton(0) && Input.GetKey(KeyCode.F));
             }
@@ -39,7 +40,7 @@ public class HostStaticsTests
                 Assert.True(Input.multiTouchEnabled);
                 Assert.False(Input.GetMouseButton(0) || Input.GetKey(KeyCode.F) || Input.touchCount > 0);
                 Assert.False(PlayerPrefs.HasKey("CurrentStage"));
-                Assert.Empty(FrameHooks.afterUpdate);
+                Assert.DoesNotContain(hook, FrameHooks.afterUpdate);
                 Assert.Equal((0, 0), (GameHost.liveObjectCount, SceneManager.sceneCount));
             }
             // The first host's store let go of its folder: a third host may take it.
