@@ -24,6 +24,9 @@ public sealed class SmoothLine
     public ReadOnlySpan<Vector3> controls => CollectionsMarshal.AsSpan(_controls);
     public ReadOnlySpan<Vector3> points => CollectionsMarshal.AsSpan(_points);
 
+    /// <summary>The first smoothed point the last change rewrote; the points before it are as they were.</summary>
+    public int firstChanged { get; private set; }
+
     public Vector3 GetControl(int index) => _controls[index];
 
     public void Add(Vector3 point)
@@ -44,12 +47,14 @@ public sealed class SmoothLine
         _controls.Clear();
         _points.Clear();
         _starts.Clear();
+        firstChanged = 0;
     }
 
     /// <summary>Samples again from control point <paramref name="first"/> to the end; what lies before it is unchanged.</summary>
     private void RebuildFrom(int first)
     {
         if (first < 0) first = 0;
+        firstChanged = first < _starts.Count ? _starts[first] : _points.Count;
         if (first < _starts.Count)
         {
             _points.RemoveRange(_starts[first], _points.Count - _starts[first]);

@@ -61,7 +61,10 @@ public class CurveSmoothingTests
                 // Steps from nothing (repeated points) to a couple of units, in every direction.
                 p += new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * (random.Next(4) * 1.5f);
                 drawn.Add(p);
+                var before = smooth.points.ToArray();
                 smooth.Add(p);
+                // Everything before the reported change is untouched, so a copy of the tail is enough.
+                Assert.Equal(before.AsSpan(0, smooth.firstChanged).ToArray(), smooth.points[..smooth.firstChanged].ToArray());
                 if (random.Next(10) == 0 && drawn.Count > 0)
                 {
                     var at = random.Next(drawn.Count);
