@@ -44,8 +44,9 @@ public sealed class TranslationService : ITranslationService
     {
         var languages = _config.GetSupportedLanguages();
         var i = IndexOf(languages, _currentLanguageId);
-        // An id the table lacks (an old stored choice) has no neighbours; it stays until stored anew.
-        if (i < 0) return;
+        // An id the table lacks (a choice stored before its column was dropped) shows the fallback
+        // texts, so the buttons step from there; left alone, they would never work again.
+        if (i < 0) i = IndexOf(languages, TranslationTable.FallbackLanguage);
         ChangeLanguage(languages[(i + direction + languages.Count) % languages.Count]);
     }
 

@@ -88,15 +88,19 @@ public class TranslationServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_id_the_table_lacks_shows_the_fallback_texts_and_cannot_be_stepped_from()
+    public void A_stored_id_the_table_lacks_shows_the_fallback_texts_and_steps_from_the_fallback()
     {
         PlayerPrefs.SetString(TranslationPrefsStrings.LANG, "sv-se");
         var service = Start();
         Assert.Equal("Play", service.GetTranslatedString("PLAY"));
-        service.ChangeLanguageToNext();
-        service.ChangeLanguageToPrevious();
-        Assert.Empty(_changes);
         Assert.Equal("sv-se", Stored);
+        service.ChangeLanguageToNext();
+        Assert.Equal(("fr-fr", "Jouer"), (Stored, service.GetTranslatedString("PLAY")));
+
+        PlayerPrefs.SetString(TranslationPrefsStrings.LANG, "sv-se");
+        service = Start();
+        service.ChangeLanguageToPrevious();
+        Assert.Equal(["fr-fr", "de-de"], _changes);
     }
 
     [Fact]
