@@ -88,8 +88,8 @@ public static class Program
         {
             ["frames"] = stats.frames,
             ["gameSeconds"] = Math.Round(stats.gameSeconds, 3),
-            ["cpuMsMedian"] = Math.Round(stats.CpuPercentile(50), 3),
-            ["cpuMsP99"] = Math.Round(stats.CpuPercentile(99), 3),
+            ["cpuMsMedian"] = Math.Round(stats.CpuPercentile(50, warmup), 4),
+            ["cpuMsP99"] = Math.Round(stats.CpuPercentile(99, warmup), 4),
             ["warmupFrames"] = warmup,
             ["bytesPerFrameMedian"] = stats.MedianBytes(warmup),
             ["bytesPerFrameMean"] = Math.Round(stats.MeanBytes(warmup), 1),

@@ -1,40 +1,57 @@
 namespace Engine.Hosting;
 
-/// <summary>What each frame cost: CPU milliseconds and bytes allocated.</summary>
+/// <summary>
+/// What each frame cost: CPU milliseconds and bytes allocated. It keeps the most recent
+/// <see cref="Capacity"/> frames in buffers made once, so measuring never allocates in the frame it
+/// measures and a long session never grows it.
+/// </summary>
 public sealed class FrameStats
 {
-    private readonly List<double> _cpuMs = new(4096);
-    private readonly List<long> _bytes = new(4096);
+    /// <summary>About eighteen minutes at 60 frames a second.</summary>
+    public const int Capacity = 1 << 16;
 
-    public int frames => _cpuMs.Count;
+    private readonly double[] _cpuMs = new double[Capacity];
+    private readonly long[] _bytes = new long[Capacity];
+
+    /// <summary>Every frame recorded since the host started, also those no longer kept.</summary>
+    public int frames { get; private set; }
     public double gameSeconds { get; private set; }
 
     internal void Record(double cpuMs, long bytes, float dt)
     {
-        _cpuMs.Add(cpuMs);
-        _bytes.Add(bytes);
+        var slot = frames % Capacity;
+        _cpuMs[slot] = cpuMs;
+        _bytes[slot] = bytes;
+        frames++;
         gameSeconds += dt;
     }
 
-    public IReadOnlyList<long> bytesPerFrame => _bytes;
-    public IReadOnlyList<double> cpuMsPerFrame => _cpuMs;
+    /// <summary>The kept frames, oldest first, leaving out the first <paramref name="skip"/> frames of the run.</summary>
+    private IEnumerable<int> KeptSlots(int skip)
+    {
+        var first = Math.Max(Math.Max(0, skip), frames - Capacity);
+        for (var f = first; f < frames; f++) yield return f % Capacity;
+    }
 
-    public double CpuPercentile(double p) => Percentile(_cpuMs, p);
+    public IReadOnlyList<long> bytesPerFrame => KeptSlots(0).Select(s => _bytes[s]).ToList();
+    public IReadOnlyList<double> cpuMsPerFrame => KeptSlots(0).Select(s => _cpuMs[s]).ToList();
+
+    public double CpuPercentile(double p, int skip = 0) => Percentile(KeptSlots(skip).Select(s => _cpuMs[s]).ToList(), p);
 
     /// <summary>Median bytes per frame over the frames after the first <paramref name="skip"/> (warm-up).</summary>
-    public double MedianBytes(int skip = 0) => Percentile(_bytes.Skip(Math.Min(skip, _bytes.Count)).Select(b => (double)b).ToList(), 50);
+    public double MedianBytes(int skip = 0) => Percentile(KeptSlots(skip).Select(s => (double)_bytes[s]).ToList(), 50);
 
     public double MeanBytes(int skip = 0)
     {
-        var rest = _bytes.Skip(Math.Min(skip, _bytes.Count)).ToList();
+        var rest = KeptSlots(skip).Select(s => _bytes[s]).ToList();
         return rest.Count == 0 ? 0 : rest.Average();
     }
 
     private static double Percentile(List<double> values, double p)
     {
         if (values.Count == 0) return 0;
-        var sorted = values.OrderBy(v => v).ToList();
-        var rank = (int)Math.Ceiling(p / 100.0 * sorted.Count) - 1;
-        return sorted[Math.Clamp(rank, 0, sorted.Count - 1)];
+        values.Sort();
+        var rank = (int)Math.Ceiling(p / 100.0 * values.Count) - 1;
+        return values[Math.Clamp(rank, 0, values.Count - 1)];
     }
 }

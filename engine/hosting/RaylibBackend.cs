@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -27,7 +29,9 @@ public sealed class RaylibBackend : IBackend
     public void Open(HostOptions options)
     {
         _options = options;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib would print on standard output, which belongs to the game (--stats): its lines go to the log.
+        unsafe { Raylib.SetTraceLogCallback(&OnRaylibLog); }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
         if (options.fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
@@ -40,6 +44,23 @@ public sealed class RaylibBackend : IBackend
         _open = true;
         UpdateScreen();
         FrameHooks.AddDrawPass(0, WorldRenderer.Draw);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void OnRaylibLog(int level, sbyte* text, sbyte* args)
+    {
+        // An exception must not cross back into native code: a log line that fails is dropped.
+        try
+        {
+            var message = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
+            switch ((TraceLogLevel)level)
+            {
+                case TraceLogLevel.Warning: Debug.LogWarning(message); break;
+                case TraceLogLevel.Error or TraceLogLevel.Fatal: Debug.LogError(message); break;
+                default: Debug.Log(message); break;
+            }
+        }
+        catch (Exception) { }
     }
 
     private static void UpdateScreen()
