@@ -16,6 +16,7 @@ public sealed class GameObject : EngineObject
         scene = SceneManager.SceneForNewObjects();
         transform = new Transform { gameObject = this, name = name };
         components.Add(transform);
+        World.LiveObjectCount++;
         scene.AddRoot(this);
     }
 

@@ -58,7 +58,7 @@ internal static class World
 
     internal static void OnComponentAdded(Component c)
     {
-        if (c is Transform) { LiveObjectCount++; return; }
+        if (c is Transform) return;
         if (HasFrameHooks(c.GetType())) s_updatables.Add(c);
         if (s_batchDepth > 0) { s_batch.Add(c); return; }
         Injector?.Invoke(c);

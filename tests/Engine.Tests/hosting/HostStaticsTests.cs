@@ -30,6 +30,7 @@ public class HostStaticsTests
                 PlayerPrefs.SetInt("CurrentStage", 5);
                 FrameHooks.afterUpdate.Add(hook);
                 _ = new GameObject("loose");
+                Assert.Equal(2, GameHost.liveObjectCount);
                 Assert.True(Input.GetMouseButton(0) && Input.GetKey(KeyCode.F));
             }
             using (new GameHost(new HeadlessBackend(), new HostOptions { seed = 7 }, catalog))
