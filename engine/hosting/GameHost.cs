@@ -66,6 +66,7 @@ public sealed class GameHost : IDisposable
         SceneContext.Reset();
         FrameHooks.Reset();
         Tweening.Tweens.Reset();
+        UI.UISystem.Reset();
         ConfigLoader.Reset();
         TemplateCatalog.Reset();
         RenderRegistry.Reset();

@@ -44,6 +44,7 @@ public sealed class RaylibBackend : IBackend
         _open = true;
         UpdateScreen();
         FrameHooks.AddDrawPass(0, WorldRenderer.Draw);
+        UI.UISystem.OpenWindow();
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -141,6 +142,7 @@ public sealed class RaylibBackend : IBackend
         if (!_open) return;
         _open = false;
         WorldRenderer.Shutdown();
+        UI.UISystem.CloseWindow();
         Raylib.CloseWindow();
     }
 }

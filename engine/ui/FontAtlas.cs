@@ -1,0 +1,124 @@
+using Raylib_cs;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Rasterised fonts for the window: one atlas per weight and pixel size, the sizes in steps of
+/// about a tenth so text is drawn at or just below the size it was rasterised at (sharp at any
+/// window size and on HiDPI screens, never blown up). Each atlas holds every required character,
+/// taken from the face that has it, lifted onto the main face's baseline. Atlases made before new
+/// characters arrived are rebuilt when next drawn.
+/// </summary>
+internal static unsafe class FontAtlas
+{
+    private const int Padding = 2;
+    /// <summary>The largest size rasterised; bigger text is drawn from it, scaled up.</summary>
+    public const int MaxSize = 200;
+
+    private sealed class Entry
+    {
+        public Font font;
+        public int version;
+        public int pixelSize;
+        public Dictionary<int, int> glyphIndex = new();
+    }
+
+    private static readonly Dictionary<(bool bold, int size), Entry> s_atlases = new();
+    private static int[] s_sizes = BuildSizes();
+
+    private static int[] BuildSizes()
+    {
+        var list = new List<int>();
+        for (var s = 10f; s < MaxSize; s *= 1.1f) list.Add((int)MathF.Round(s));
+        list.Add(MaxSize);
+        return list.Distinct().ToArray();
+    }
+
+    /// <summary>The smallest rasterised size at least as big as the one drawn.</summary>
+    public static int SizeFor(float pixelSize)
+    {
+        foreach (var s in s_sizes) if (s >= pixelSize) return s;
+        return MaxSize;
+    }
+
+    /// <summary>The atlas for a weight and drawn size, or null when only the built-in font is there.</summary>
+    public static Font? Get(bool bold, float pixelSize, out Dictionary<int, int>? glyphIndex)
+    {
+        glyphIndex = null;
+        var set = FontLibrary.fonts;
+        var main = bold ? set.bold ?? set.regular : set.regular;
+        if (main == null) return null;
+        var size = SizeFor(pixelSize);
+        if (s_atlases.TryGetValue((bold, size), out var entry) && entry.version == FontLibrary.version)
+        {
+            glyphIndex = entry.glyphIndex;
+            return entry.font;
+        }
+        if (entry != null) Unload(entry);
+        entry = Build(set, main, bold, size);
+        s_atlases[(bold, size)] = entry;
+        glyphIndex = entry.glyphIndex;
+        return entry.font;
+    }
+
+    private static Entry Build(FontSet set, TrueTypeFace main, bool bold, int size)
+    {
+        // Characters grouped by the face that draws them.
+        var byFace = new Dictionary<TrueTypeFace, List<int>>();
+        foreach (var cp in FontLibrary.requiredCodepoints.OrderBy(c => c))
+        {
+            var face = set.FaceFor(cp, bold) ?? main;
+            if (!byFace.TryGetValue(face, out var list)) byFace[face] = list = new List<int>();
+            list.Add(cp);
+        }
+        var total = byFace.Values.Sum(l => l.Count);
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
+        var count = 0;
+        var mainAscent = main.Ascent(size);
+        foreach (var (face, codepoints) in byFace)
+        {
+            var cps = codepoints.ToArray();
+            GlyphInfo* loaded;
+            fixed (byte* data = face.data)
+            fixed (int* c = cps)
+                loaded = Raylib.LoadFontData(data, face.data.Length, size, c, cps.Length, FontType.Default);
+            if (loaded == null) continue;
+            var lift = (int)MathF.Round(mainAscent - face.Ascent(size));
+            for (var i = 0; i < cps.Length; i++)
+            {
+                var g = loaded[i];
+                g.OffsetY += lift;
+                glyphs[count++] = g;
+            }
+            Raylib.MemFree(loaded); // the glyph images now belong to the merged list
+        }
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, Padding, 0);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var index = new Dictionary<int, int>(count);
+        for (var i = 0; i < count; i++) index[glyphs[i].Value] = i;
+        return new Entry { font = font, version = FontLibrary.version, pixelSize = size, glyphIndex = index };
+    }
+
+    private static void Unload(Entry e) => Raylib.UnloadFont(e.font);
+
+    /// <summary>Gives back every atlas; the window calls this before it closes.</summary>
+    public static void Shutdown()
+    {
+        foreach (var e in s_atlases.Values) Unload(e);
+        s_atlases.Clear();
+    }
+
+    /// <summary>A new host: atlases of a closed window are gone with it.</summary>
+    internal static void Reset() => s_atlases.Clear();
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Text in a rect: size in canvas units, colour, alignment, wrapping between words, and
+/// shrink-to-fit, which steps the size down (to no less than <see cref="minFontSize"/>) until the
+/// text fits the rect. A label does not catch the pointer unless asked to, so words laid over
+/// the board never keep a press from it. Glyphs are rasterised at the size they appear on the
+/// screen, so text stays sharp at any window size.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private string _text = "";
+    private readonly List<TextLine> _lines = new();
+    private LayoutKey _laidOut;
+    private float _laidOutSize;
+    private float _laidOutWidth;
+
+    public Label() => raycastTarget = false;
+
+    public string text
+    {
+        get => _text;
+        set
+        {
+            _text = value ?? "";
+            FontLibrary.RequireCharacters(_text);
+        }
+    }
+
+    public float fontSize = 48f;
+    public TextAlignment alignment = TextAlignment.Center;
+    public bool wrap = true;
+    public bool shrinkToFit;
+    public float minFontSize = 16f;
+    public bool bold;
+    /// <summary>Line height as a multiple of the font's own.</summary>
+    public float lineSpacing = 1f;
+    /// <summary>A soft drop shadow under the letters, for text over busy backgrounds.</summary>
+    public bool shadow;
+    public Color shadowColor = new(0f, 0f, 0f, 0.25f);
+    public Vector2 shadowOffset = new(0f, -4f);
+    /// <summary>An outline around the letters, in canvas units; 0 draws none.</summary>
+    public float outlineWidth;
+    public Color outlineColor = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>The size the text is drawn at after shrinking to fit.</summary>
+    public float renderedFontSize
+    {
+        get
+        {
+            Layout(rectTransform.rect.size);
+            return _laidOutSize;
+        }
+    }
+
+    /// <summary>The lines as laid out in the current rect.</summary>
+    public IReadOnlyList<TextLine> lines
+    {
+        get
+        {
+            Layout(rectTransform.rect.size);
+            return _lines;
+        }
+    }
+
+    /// <summary>Width and height of the text at <see cref="fontSize"/> on one line per paragraph.</summary>
+    public Vector2 preferredSize
+    {
+        get
+        {
+            var tmp = new List<TextLine>();
+            var w = TextLayout.Build(_text, fontSize, bold, float.PositiveInfinity, tmp);
+            return new Vector2(w, tmp.Count * LineStep(fontSize));
+        }
+    }
+
+    private float LineStep(float size) => FontLibrary.LineHeight(size, bold) * lineSpacing;
+
+    private readonly record struct LayoutKey(string text, float fontSize, float minSize, Vector2 box, bool wrap, bool shrink, bool bold, float spacing, int fontVersion);
+
+    /// <summary>Lays the text out for a rect size; kept until something that changes it does.</summary>
+    internal void Layout(Vector2 box)
+    {
+        var key = new LayoutKey(_text, fontSize, minFontSize, box, wrap, shrinkToFit, bold, lineSpacing, FontLibrary.version);
+        if (key == _laidOut && _lines.Count > 0) return;
+        _laidOut = key;
+        var size = MathF.Max(1f, fontSize);
+        var floor = MathF.Max(1f, MathF.Min(minFontSize, size));
+        while (true)
+        {
+            _laidOutWidth = TextLayout.Build(_text, size, bold, wrap ? MathF.Max(1f, box.X) : float.PositiveInfinity, _lines);
+            var fits = _laidOutWidth <= box.X + 0.01f && _lines.Count * LineStep(size) <= box.Y + 0.01f && !BrokeInsideWord();
+            if (!shrinkToFit || fits || size <= floor) break;
+            size = MathF.Max(floor, size * 0.94f);
+        }
+        _laidOutSize = size;
+    }
+
+    /// <summary>Shrinking goes on while a word had to be split between letters.</summary>
+    private bool BrokeInsideWord()
+    {
+        for (var i = 0; i + 1 < _lines.Count; i++)
+        {
+            var l = _lines[i];
+            var end = l.start + l.length;
+            if (end < _text.Length && _text[end] != ' ' && _text[end] != '\n' && end > 0 && _text[end - 1] != ' ') return true;
+        }
+        return false;
+    }
+
+    /// <summary>The top-left corner of each line in local units (pivot at the origin, y up), in order.</summary>
+    internal Vector2 LineOrigin(int index, in Rect local)
+    {
+        var step = LineStep(_laidOutSize);
+        var blockHeight = _lines.Count * step;
+        var row = (int)alignment / 3;
+        var column = (int)alignment % 3;
+        var top = row switch
+        {
+            0 => local.yMax,
+            1 => local.y + (local.height + blockHeight) * 0.5f,
+            _ => local.y + blockHeight,
+        };
+        var w = _lines[index].width;
+        var x = column switch
+        {
+            0 => local.x,
+            1 => local.x + (local.width - w) * 0.5f,
+            _ => local.xMax - w,
+        };
+        return new Vector2(x, top - index * step);
+    }
+
+    /// <summary>The size and lines of the last layout, for drawing right after <see cref="Layout"/>.</summary>
+    internal float renderedFontSizeLaidOut => _laidOutSize;
+    internal List<TextLine> laidOutLines => _lines;
+
+    internal override void Draw(UIPainter painter, in Placement placement, float groupAlpha)
+    {
+        if (_text.Length == 0) return;
+        Layout(placement.size);
+        painter.Text(this, placement, groupAlpha);
+    }
+}

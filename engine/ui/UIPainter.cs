@@ -1,0 +1,225 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Draws interface graphics with raylib. Coordinates are framebuffer pixels (HiDPI included): the
+/// pass drops raylib's window-point scaling, places each graphic's pivot with a matrix and draws
+/// the rect around it in pixels, y down, so a turned graphic turns as a whole.
+/// </summary>
+internal sealed unsafe class UIPainter
+{
+    private bool _clipped;
+    private Rect _clip;
+    private int _screenHeight;
+
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        _screenHeight = Math.Max(1, Screen.height);
+        _clipped = false;
+    }
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_clipped) Rlgl.DisableScissorTest();
+        _clipped = false;
+        Rlgl.PopMatrix();
+    }
+
+    public void SetClip(bool clipped, in Rect clip)
+    {
+        if (clipped == _clipped && (!clipped || clip == _clip)) return;
+        Rlgl.DrawRenderBatchActive();
+        _clipped = clipped;
+        _clip = clip;
+        if (!clipped) { Rlgl.DisableScissorTest(); return; }
+        Rlgl.EnableScissorTest();
+        // The scissor box counts from the bottom-left corner, as our screen points do.
+        Rlgl.Scissor((int)MathF.Floor(clip.x), (int)MathF.Floor(clip.y), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+    }
+
+    private void Push(in Placement p)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(p.origin.X, _screenHeight - p.origin.Y, 0f);
+        if (p.rotation != 0f) Rlgl.Rotatef(-p.rotation * MathUtil.Rad2Deg, 0f, 0f, 1f);
+    }
+
+    private static void Pop() => Rlgl.PopMatrix();
+
+    /// <summary>A local rect (units, y up, pivot at the origin) in pushed pixels (y down).</summary>
+    private static Rectangle ToPixels(in Rect r, Vector2 scale)
+    {
+        var sx = MathF.Abs(scale.X);
+        var sy = MathF.Abs(scale.Y);
+        return new Rectangle(r.x * sx, -r.yMax * sy, r.width * sx, r.height * sy);
+    }
+
+    public static RlColor ToRl(Color c)
+    {
+        static byte B(float v) => (byte)MathF.Round(MathUtil.Clamp01(v) * 255f);
+        return new RlColor(B(c.r), B(c.g), B(c.b), B(c.a));
+    }
+
+    private static void Rounded(Rectangle r, float radius, RlColor c)
+    {
+        if (r.Width <= 0f || r.Height <= 0f || c.A == 0) return;
+        var shortSide = MathF.Min(r.Width, r.Height);
+        if (radius <= 0.5f) { Raylib.DrawRectangleRec(r, c); return; }
+        Raylib.DrawRectangleRounded(r, MathF.Min(1f, 2f * radius / shortSide), 0, c);
+    }
+
+    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    public void Image(Image image, in Placement p, float groupAlpha)
+    {
+        var local = p.localRect;
+        var fill = image.fillMethod == FillMethod.Horizontal ? image.fillAmount : 1f;
+        if (fill <= 0f) return;
+        var shown = new Rect(local.x, local.y, local.width * fill, local.height);
+        var px = ToPixels(shown, p.scale);
+        var unit = MathF.Min(MathF.Abs(p.scale.X), MathF.Abs(p.scale.Y));
+        var radius = MathF.Min(image.cornerRadius * unit, MathF.Min(px.Width, px.Height) * 0.5f);
+        var face = image.DrawColor(groupAlpha);
+        Push(p);
+        if (image.shadow) Shadow(px, radius, image, unit, groupAlpha);
+        if (image.lipHeight > 0f)
+        {
+            var lip = image.lipColor;
+            lip.a *= groupAlpha * image.color.a;
+            var under = px;
+            under.Y += image.lipHeight * unit;
+            Rounded(under, radius, ToRl(lip));
+        }
+        if (image.sprite != null) Sprite(image, local, p.scale, fill, face);
+        else Rounded(px, radius, ToRl(face));
+        if (image.borderWidth > 0f)
+        {
+            var border = image.borderColor;
+            border.a *= groupAlpha * image.stateTint.a;
+            var w = image.borderWidth * unit;
+            var inner = Grow(px, -w * 0.5f);
+            if (inner.Width > 0 && inner.Height > 0)
+                Raylib.DrawRectangleRoundedLinesEx(inner, radius <= 0.5f ? 0f : MathF.Min(1f, 2f * MathF.Max(0.5f, radius - w * 0.5f) / MathF.Min(inner.Width, inner.Height)), 0, w, ToRl(border));
+        }
+        Pop();
+    }
+
+    /// <summary>A soft shadow: rounded layers growing outwards, each fainter, that add up to the shadow's colour at the middle.</summary>
+    private static void Shadow(Rectangle px, float radius, Image image, float unit, float groupAlpha)
+    {
+        const int Layers = 7;
+        var c = image.shadowColor;
+        var total = MathUtil.Clamp01(c.a * groupAlpha * image.color.a);
+        if (total <= 0f) return;
+        var perLayer = 1f - MathF.Pow(1f - total, 1f / Layers);
+        var offset = new Vector2(image.shadowOffset.X * unit, -image.shadowOffset.Y * unit);
+        var soft = image.shadowSoftness * unit;
+        var rl = ToRl(new Color(c.r, c.g, c.b, perLayer));
+        for (var i = 0; i < Layers; i++)
+        {
+            var grow = soft * (1f - (i + 0.5f) / Layers) - soft * 0.35f;
+            var r = Grow(px, grow);
+            r.X += offset.X;
+            r.Y += offset.Y;
+            Rounded(r, MathF.Max(0f, radius + grow), rl);
+        }
+    }
+
+    private static void Sprite(Image image, in Rect local, Vector2 scale, float fill, Color tint)
+    {
+        var sprite = image.sprite!;
+        var tex = GpuCache.GetTexture(sprite.texture);
+        var dest = local;
+        if (image.preserveAspect && sprite.texture.height > 0)
+        {
+            var aspect = sprite.texture.width / (float)sprite.texture.height;
+            var w = MathF.Min(local.width, local.height * aspect);
+            var h = w / aspect;
+            dest = new Rect(local.x + (local.width - w) * 0.5f, local.y + (local.height - h) * 0.5f, w, h);
+        }
+        dest = new Rect(dest.x, dest.y, dest.width * fill, dest.height);
+        var src = new Rectangle(0, 0, sprite.texture.width * fill, sprite.texture.height);
+        Raylib.DrawTexturePro(tex, src, ToPixels(dest, scale), Vector2.Zero, 0f, ToRl(tint));
+    }
+
+    public void Text(Label label, in Placement p, float groupAlpha)
+    {
+        var size = label.renderedFontSizeLaidOut;
+        var pixelSize = size * MathF.Abs(p.scale.Y);
+        if (pixelSize < 1f) return;
+        var font = FontAtlas.Get(label.bold, pixelSize, out var index);
+        Push(p);
+        var local = p.localRect;
+        if (label.shadow)
+        {
+            var sc = label.shadowColor;
+            sc.a *= groupAlpha * label.color.a;
+            var off = new Vector2(label.shadowOffset.X * MathF.Abs(p.scale.X), -label.shadowOffset.Y * MathF.Abs(p.scale.Y));
+            Glyphs(label, local, p.scale, font, index, pixelSize, off, ToRl(sc));
+        }
+        if (label.outlineWidth > 0f)
+        {
+            var oc = label.outlineColor;
+            oc.a *= groupAlpha * label.color.a;
+            var w = label.outlineWidth * MathF.Abs(p.scale.Y);
+            var rl = ToRl(oc);
+            for (var k = 0; k < 8; k++)
+            {
+                var (s, c) = MathF.SinCos(k * MathF.PI / 4f);
+                Glyphs(label, local, p.scale, font, index, pixelSize, new Vector2(c * w, s * w), rl);
+            }
+        }
+        Glyphs(label, local, p.scale, font, index, pixelSize, Vector2.Zero, ToRl(label.DrawColor(groupAlpha)));
+        Pop();
+    }
+
+    private static void Glyphs(Label label, in Rect local, Vector2 scale, Font? font, Dictionary<int, int>? index, float pixelSize, Vector2 offset, RlColor tint)
+    {
+        if (tint.A == 0) return;
+        var text = label.text;
+        var lines = label.laidOutLines;
+        var size = label.renderedFontSizeLaidOut;
+        var sx = MathF.Abs(scale.X);
+        var sy = MathF.Abs(scale.Y);
+        for (var li = 0; li < lines.Count; li++)
+        {
+            var line = lines[li];
+            var origin = label.LineOrigin(li, local);
+            var x = origin.X * sx + offset.X;
+            var y = -origin.Y * sy + offset.Y;
+            for (var i = line.start; i < line.start + line.length;)
+            {
+                var cp = TextLayout.CodepointAt(text, i, out var n);
+                i += n;
+                if (cp != ' ')
+                {
+                    if (font is { } f && index != null) Glyph(f, index, cp, new Vector2(x, y), pixelSize, tint);
+                    else Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), cp, new Vector2(x, y), pixelSize, tint);
+                }
+                x += FontLibrary.Advance(cp, size, label.bold) * sx;
+            }
+        }
+    }
+
+    /// <summary>One glyph from an atlas, placed as raylib places it, its top-left at the line's top.</summary>
+    private static void Glyph(Font font, Dictionary<int, int> index, int codepoint, Vector2 at, float pixelSize, RlColor tint)
+    {
+        if (!index.TryGetValue(codepoint, out var i) && !index.TryGetValue('?', out i)) return;
+        var g = font.Glyphs[i];
+        var rec = font.Recs[i];
+        var k = pixelSize / font.BaseSize;
+        var pad = font.GlyphPadding;
+        var dst = new Rectangle(at.X + (g.OffsetX - pad) * k, at.Y + (g.OffsetY - pad) * k, (rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k);
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine.UI;
+using static Engine.Tests.ui.UIFixture;
+
+namespace Engine.Tests.ui;
+
+public class LabelTests
+{
+    private static Label Label(Vector2 box, string text, float size = 60)
+    {
+        var label = Rect(Canvas(), "label", box).gameObject.AddComponent<Label>();
+        label.text = text;
+        label.fontSize = size;
+        return label;
+    }
+
+    private static string Line(Label l, int i) => l.text.Substring(l.lines[i].start, l.lines[i].length);
+
+    [Fact]
+    public void Wrapping_breaks_between_words_and_keeps_every_line_inside_the_rect()
+    {
+        using var host = Host();
+        var label = Label(new Vector2(400, 1000), "Draw a line from each shirt to the machine of its colour");
+
+        Assert.True(label.lines.Count > 2);
+        Assert.All(label.lines, l => Assert.True(l.width <= 400.01f));
+        var words = string.Join(" ", Enumerable.Range(0, label.lines.Count).Select(i => Line(label, i)));
+        Assert.Equal(label.text, words); // nothing lost, no word split, no stray spaces
+
+        label.wrap = false;
+        Assert.Single(label.lines);
+        label.text = "one\ntwo";
+        Assert.Equal(new[] { "one", "two" }, new[] { Line(label, 0), Line(label, 1) });
+    }
+
+    [Fact]
+    public void A_word_wider_than_the_rect_is_broken_between_letters()
+    {
+        using var host = Host();
+        var label = Label(new Vector2(150, 1000), "Waschmaschinenschleuder");
+
+        Assert.True(label.lines.Count > 1);
+        Assert.All(label.lines, l => Assert.True(l.width <= 150.01f));
+        Assert.Equal(label.text, string.Concat(Enumerable.Range(0, label.lines.Count).Select(i => Line(label, i))));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Shrink_to_fit_steps_the_size_down_until_the_text_fits_but_no_further_than_the_floor(bool wrap)
+    {
+        using var host = Host();
+        var label = Label(new Vector2(300, 80), "Zaczynać grę", size: 120);
+        label.wrap = wrap;
+        label.shrinkToFit = true;
+        label.minFontSize = 10;
+
+        Assert.True(label.renderedFontSize < 120);
+        Assert.All(label.lines, l => Assert.True(l.width <= 300.01f));
+        Assert.True(label.lines.Count * FontLibrary.LineHeight(label.renderedFontSize, false) <= 80.01f);
+
+        label.minFontSize = 100; // a floor above what fits wins: the text overflows rather than vanish
+        Assert.Equal(100, label.renderedFontSize, 3);
+        label.shrinkToFit = false;
+        Assert.Equal(120, label.renderedFontSize, 3);
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.TopLeft, -1, 1)]
+    [InlineData(TextAlignment.Center, 0, 0)]
+    [InlineData(TextAlignment.BottomRight, 1, -1)]
+    public void Alignment_places_the_block_in_the_rect(TextAlignment alignment, int column, int row)
+    {
+        using var host = Host();
+        var label = Label(new Vector2(600, 400), "Hi", size: 50);
+        label.alignment = alignment;
+        var local = label.rectTransform.rect;
+        var lines = label.lines;
+        var origin = label.LineOrigin(0, local);
+        var height = FontLibrary.LineHeight(50, false);
+
+        var expectedX = column switch { -1 => -300f, 0 => -lines[0].width / 2, _ => 300 - lines[0].width };
+        var expectedTop = row switch { 1 => 200f, 0 => height / 2, _ => -200 + height };
+        Assert.Equal(expectedX, origin.X, 2);
+        Assert.Equal(expectedTop, origin.Y, 2);
+    }
+
+    [Fact]
+    public void Texts_add_their_characters_to_the_atlas_and_a_new_one_marks_it_stale()
+    {
+        using var host = Host();
+        var before = FontLibrary.version;
+        FontLibrary.RequireCharacters("Schließen Démarrer"); // Latin-1 is always there
+        Assert.Equal(before, FontLibrary.version);
+
+        Label(new Vector2(100, 100), "Zaczynać");
+        Assert.True(FontLibrary.IsRequired('ć'));
+        Assert.NotEqual(before, FontLibrary.version);
+
+        FontLibrary.RequireCharacters("😀");
+        Assert.True(FontLibrary.IsRequired(0x1F600)); // one character, not two halves
+    }
+}
