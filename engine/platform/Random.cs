@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>A source of uniform random numbers; the engine's shared one can be swapped in tests.</summary>
 public interface IRandomGenerator
 {
-    /// <summary>An integer in [min, max); max itself when max ≤ min.</summary>
+    /// <summary>An integer in [min, max); min itself when max ≤ min.</summary>
     int Range(int min, int max);
     /// <summary>A float in [min, max], both ends included.</summary>
     float Range(float min, float max);

@@ -30,7 +30,7 @@ public sealed class GameTestOptions
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
-    private readonly bool _ownsDataDir;
+    private bool _ownsDataDir;
 
     public GameHost host { get; }
     public HeadlessBackend backend { get; }
@@ -88,6 +88,22 @@ public sealed class GameTestHost : IDisposable
     }
 
     public static GameTestHost Boot(params string[] prefs) => Boot(new GameTestOptions { prefs = prefs });
+
+    /// <summary>
+    /// Quits this game and starts it again on the same data folder, as a player reopening it. The new
+    /// host owns the folder from then on; dispose only the new one.
+    /// </summary>
+    public GameTestHost Restart(GameTestOptions? options = null)
+    {
+        var owned = _ownsDataDir;
+        _ownsDataDir = false;
+        host.Dispose();
+        options ??= new GameTestOptions();
+        options.dataDir = dataDir;
+        var next = Boot(options);
+        next._ownsDataDir = owned;
+        return next;
+    }
 
     public DiContainer container => SceneContext.Current ?? throw new InvalidOperationException("The core scene has not loaded.");
 

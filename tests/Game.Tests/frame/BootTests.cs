@@ -24,4 +24,15 @@ public class BootTests
         Assert.Equal(23, game.Resolve<IStagesService>().CurrentStageId);
         Assert.Empty(game.problems);
     }
+
+    [Fact]
+    public void A_won_stage_is_still_won_after_a_restart_and_a_lost_one_is_replayed()
+    {
+        var first = GameTestHost.Boot();
+        first.Resolve<IStagesService>().FinishStageSuccess(0);
+        first.Resolve<IStagesService>().SpawnCurrentStage();
+        first.Resolve<IStagesService>().FinishStageFailure(0);
+        using var second = first.Restart();
+        Assert.Equal(1, second.Resolve<IStagesService>().CurrentStageId);
+    }
 }
