@@ -10,6 +10,16 @@ namespace Engine.Data;
 public sealed class ConfigException(string message) : Exception(message);
 
 /// <summary>
+/// A configuration type with rules beyond its field types (a required name, a range). The loader
+/// calls <see cref="Validate"/> once the object's fields are read; it throws a
+/// <see cref="ConfigException"/> naming <paramref name="file"/> and the field under <paramref name="path"/>.
+/// </summary>
+public interface IValidatedConfig
+{
+    void Validate(string file, string path);
+}
+
+/// <summary>
 /// Reads configuration assets from JSON into the public fields of their types. Property names are the
 /// fields' own; vectors are [x, y, z], colours "#RRGGBB", "#RRGGBBAA" or [r, g, b, a]; templates,
 /// sprites and clips are names a catalog resolves. A missing field keeps the type's default; an
@@ -105,6 +115,7 @@ public static class ConfigLoader
             }
             field.SetValue(target, Read(field.FieldType, p.Value, file, fieldPath));
         }
+        if (target is IValidatedConfig validated) validated.Validate(file, path);
         return target;
     }
 
