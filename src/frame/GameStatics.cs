@@ -1,3 +1,4 @@
+using Scripts.Cameras;
 using Scripts.Publisher;
 
 namespace Scripts.Frame;
@@ -8,5 +9,6 @@ internal static class GameStatics
     public static void Reset()
     {
         ZorvRemoteConfigController.ResetStatics();
+        CameraView.ResetStatics();
     }
 }

@@ -1,5 +1,9 @@
 using Engine;
 using Engine.Injection;
+using Scripts.Art;
+using Scripts.Board;
+using Scripts.Cameras;
+using Scripts.Connection;
 using Scripts.Frame;
 using Scripts.Localisation;
 using Scripts.Stages;
@@ -17,7 +21,17 @@ public static class CoreScene
         new PlayerLoopInstaller(),
         new StagesInstaller { currentSetId = "Control", stagesSets = StagesInstaller.LoadSets() },
         new TranslationInstaller { config = TranslationInstaller.LoadConfig() },
+        new ColorsInstaller(),
+        new ShirtsInstaller(),
+        new MachineInstaller(),
+        new ConnectionInstaller(),
+        new CameraInstaller(),
     ];
 
-    public static void Build(Scene scene) => SceneContext.AddTo(scene, Installers());
+    public static void Build(Scene scene)
+    {
+        // Configuration names templates and icons, so they are in the catalog before any file is read.
+        BoardTemplates.Register();
+        SceneContext.AddTo(scene, Installers());
+    }
 }

@@ -14,7 +14,9 @@ public static class GameScenes
         var catalog = new SceneCatalog()
             .Add(Boot, BuildBoot)
             .Add(CoreScene.Name, CoreScene.Build)
-            .Add(InterfaceScene.Name, InterfaceScene.Build);
+            .Add(InterfaceScene.Name, InterfaceScene.Build)
+            .Add(LaundryRoomScene.Name, LaundryRoomScene.Build)
+            .Add(BackyardScene.Name, BackyardScene.Build);
         return catalog;
     }
 

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Scripts.Art;
+
+/// <summary>Small helpers for building object trees in code.</summary>
+public static class SceneryKit
+{
+    public static GameObject Child(Transform parent, string name, Vector3 localPosition, Vector3? localEuler = null, float scale = 1f)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPosition;
+        go.transform.localEulerAngles = localEuler ?? Vector3.Zero;
+        go.transform.localScale = new Vector3(scale);
+        return go;
+    }
+
+    /// <summary>A mesh renderer with a material of its own.</summary>
+    public static MeshRenderer Draw(GameObject go, Mesh mesh, Color color, string shader = "Lit", bool castShadow = false)
+    {
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.SetOwnMaterial(new Material(shader) { color = color });
+        r.castShadow = castShadow;
+        return r;
+    }
+
+    /// <summary>Scenery that is one mesh at a place: a new root object in the scene being built.</summary>
+    public static MeshRenderer Prop(string name, Mesh mesh, Vector3 position, Color? color = null)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        return Draw(go, mesh, color ?? Color.white);
+    }
+}

@@ -1,0 +1,17 @@
+using Engine.Data;
+using Engine.Injection;
+
+namespace Scripts.Board;
+
+public sealed class MachineInstaller : Installer
+{
+    /// <summary>The machines' asset; read from assets/config when not given.</summary>
+    public MachineConfig? config;
+
+    public override void InstallBindings()
+    {
+        config ??= ConfigLoader.LoadAsset<MachineConfig>("config/MachineConfig.json");
+        Container.BindInstance(config);
+        Container.Bind<IMachineService, MachineService>(eager: true);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Scripts.Art;
+
+namespace Scripts.Scenes;
+
+/// <summary>
+/// A bright laundry room: a long wooden worktable (its top is the board, at height 0), a tiled floor,
+/// a mint wall with a window, and a shelf of folded towels. All of it is one mesh in vertex colours.
+/// </summary>
+public static class LaundryRoomScene
+{
+    public const string Name = "LaundryRoom";
+
+    public static void Build(Scene scene)
+    {
+        Scenery.Light(Palette.RoomWall);
+        var b = new MeshBuilder();
+        Scenery.Table(b, Palette.TableTop, Palette.TableEdge, Palette.TableLeg);
+        Scenery.CheckerFloor(b, Palette.RoomFloor, Palette.RoomFloorLine, 2.2f);
+        // The wall shows its paint as it is: lit, a wall facing the player would only ever be in half-shade.
+        var wall = new MeshBuilder();
+        Wall(wall);
+        SceneryKit.Prop("Wall", wall.ToMesh("Wall"), Vector3.Zero).material.shader = "Unlit";
+        Shelf(b, new Vector3(5.5f, 1.6f, Scenery.WallZ - 0.6f));
+        Basket(b, new Vector3(-8.4f, Scenery.FloorY, -1f));
+        Scenery.PottedPlant(b, new Vector3(8.6f, Scenery.FloorY, 4f), Palette.Pot, Palette.Plant);
+        SceneryKit.Prop("Laundry room", b.ToMesh("Laundry room"), Vector3.Zero);
+    }
+
+    private static void Wall(MeshBuilder b)
+    {
+        var z = Scenery.WallZ;
+        b.Part(MeshBuilder.TRS(new Vector3(0, 8f, z), new Vector3(-90, 0, 0), Vector3.One), Palette.RoomWall).AddPlane(60f, 24f);
+        // A cream wainscot up to the table's height, with a white rail on top.
+        b.Part(MeshBuilder.At(new Vector3(0, (Scenery.FloorY + 0.4f) * 0.5f, z - 0.1f)), Palette.RoomWallLow).AddBox(new Vector3(60f, 0.4f - Scenery.FloorY, 0.2f));
+        b.Part(MeshBuilder.At(new Vector3(0, 0.45f, z - 0.22f)), Palette.Shelf).AddRoundedBox(new Vector3(60f, 0.16f, 0.22f), 0.05f, 2);
+        // A window with the sky behind it.
+        var window = new Vector3(-4.5f, 3.6f, z - 0.05f);
+        b.Part(MeshBuilder.At(window), Palette.Shelf).AddRoundedBox(new Vector3(5.4f, 4.2f, 0.3f), 0.12f, 2);
+        b.Part(MeshBuilder.At(window + new Vector3(0, 0, -0.16f)), Palette.Sky).AddBox(new Vector3(4.8f, 3.6f, 0.05f));
+        b.Part(MeshBuilder.At(window + new Vector3(0, 0, -0.22f)), Palette.Shelf).AddBox(new Vector3(0.16f, 3.6f, 0.08f));
+        b.Part(MeshBuilder.At(window + new Vector3(0, 0, -0.22f)), Palette.Shelf).AddBox(new Vector3(4.8f, 0.16f, 0.08f));
+        b.Part(MeshBuilder.At(window + new Vector3(0, -2.2f, -0.3f)), Palette.Shelf).AddRoundedBox(new Vector3(5.8f, 0.2f, 0.5f), 0.06f, 2);
+    }
+
+    // A white shelf with stacks of folded towels in soft colours.
+    private static void Shelf(MeshBuilder b, Vector3 at)
+    {
+        b.Part(MeshBuilder.At(at), Palette.Shelf).AddRoundedBox(new Vector3(5.6f, 0.18f, 1.1f), 0.05f, 2);
+        Color[] towels = [Color.FromHex("#FFD6D6"), Color.FromHex("#D6E9FF"), Color.FromHex("#FFF1C4"), Color.FromHex("#DDF5D9"), Color.FromHex("#EADCF8")];
+        for (var stack = 0; stack < 4; stack++)
+        for (var k = 0; k < 3; k++)
+        {
+            var c = towels[(stack * 2 + k) % towels.Length];
+            var p = at + new Vector3(-2.0f + stack * 1.35f, 0.24f + k * 0.3f, -0.05f);
+            b.Part(MeshBuilder.At(p), c).AddRoundedBox(new Vector3(1.1f, 0.28f, 0.9f), 0.12f, 3);
+        }
+    }
+
+    private static void Basket(MeshBuilder b, Vector3 at)
+    {
+        b.Part(MeshBuilder.At(at), Palette.Basket).AddLathe([new(0f, 0f), new(1.2f, 0f), new(1.2f, 0f), new(1.45f, 1.8f), new(1.45f, 1.8f), new(1.3f, 1.8f), new(1.1f, 0.2f), new(0f, 0.2f)], 28);
+        b.Part(MeshBuilder.At(at + new Vector3(0, 1.75f, 0)), Color.FromHex("#BFE3FF")).AddSphere(1.25f, 16, 10);
+        b.Part(MeshBuilder.At(at + new Vector3(0.5f, 1.95f, -0.3f)), Color.FromHex("#FFC9DE")).AddSphere(0.8f, 16, 10);
+    }
+}

@@ -1,0 +1,84 @@
+using Engine;
+using Engine.Data;
+using Engine.Hosting;
+using Scripts.Art;
+using Scripts.Board;
+using Scripts.Cameras;
+using Scripts.Stages;
+
+namespace Game.Tests.board;
+
+public class BoardDataTests
+{
+    private static GameHost CatalogHost()
+    {
+        var host = new GameHost(new HeadlessBackend(), new HostOptions(), new SceneCatalog().Add("Empty", _ => { }));
+        BoardTemplates.Register();
+        return host;
+    }
+
+    private static string StageFile(string entry)
+        => $$"""{ "setId": "Control", "stages": [ { "colors": [ { "id": "red", "color": "#FF0000", "shirtTemplate": "TShirt" }, {{entry}} ] } ] }""";
+
+    [Theory]
+    [InlineData("""{ "id": "blue", "color": "#0000FF", "shirtTemplate": "Poncho" }""", "stages[0].colors[1].shirtTemplate", "no template of ShirtView is named 'Poncho'")]
+    [InlineData("""{ "id": "blue", "color": "#0000FF", "shirtTemplate": "WashingMachine" }""", "stages[0].colors[1].shirtTemplate", "no template of ShirtView is named 'WashingMachine'")]
+    [InlineData("""{ "id": "blue", "color": "#0000FF" }""", "stages[0].colors[1].shirtTemplate", "every colour entry becomes a shirt")]
+    [InlineData("""{ "id": "", "color": "#0000FF", "shirtTemplate": "TShirt" }""", "stages[0].colors[1].id", "not empty")]
+    [InlineData("""{ "id": "blue", "color": "#0000FF", "shirtTemplate": "TShirt", "icon": "Sock" }""", "stages[0].colors[1].icon", "no Sprite is named 'Sock'")]
+    [InlineData("""{ "id": "blue", "color": "blue", "shirtTemplate": "TShirt" }""", "stages[0].colors[1].color", "expected a colour")]
+    [InlineData("""{ "id": "blue", "colour": "#0000FF", "shirtTemplate": "TShirt" }""", "stages[0].colors[1].colour", "unknown field")]
+    public void A_bad_colour_entry_stops_the_start_naming_the_file_and_the_field(string entry, string field, string says)
+    {
+        using var host = CatalogHost();
+        var e = Assert.Throws<ConfigException>(() => ConfigLoader.Parse<StagesSet>(StageFile(entry), "stages/Control.json"));
+        Assert.StartsWith($"stages/Control.json: field '{field}'", e.Message);
+        Assert.Contains(says, e.Message);
+    }
+
+    [Fact]
+    public void A_good_entry_names_its_garment_and_icon()
+    {
+        using var host = CatalogHost();
+        var set = ConfigLoader.Parse<StagesSet>(StageFile("""{ "id": "blue", "color": "#0000FF", "shirtTemplate": "Dress", "icon": "Drop" }"""), "stages/Control.json");
+        var entry = set.stages[0].colors[1];
+        Assert.Equal(BoardTemplates.Dress, entry.shirtTemplate!.name);
+        Assert.Equal("Drop", entry.icon!.name);
+        Assert.Null(set.stages[0].colors[0].icon);
+    }
+
+    [Theory]
+    [InlineData(typeof(MachineConfig), """{ "pieceTemplate": "Hoodie" }""", "pieceTemplate", "a template of MachineView")]
+    [InlineData(typeof(MachineConfig), """{ "pieceTemplate": "Tumbler" }""", "pieceTemplate", "is named 'Tumbler'")]
+    [InlineData(typeof(ShirtsConfig), """{ "shirtsPerRow": 0 }""", "shirtsPerRow", "at least 1")]
+    [InlineData(typeof(ShirtsConfig), """{ "distance": [1, 2] }""", "distance", "[x, y, z]")]
+    [InlineData(typeof(CameraConfig), """{ "cameraViewTemplate": "CameraRig", "cameraStates": [ { "stateId": "MainMenu" } ] }""", "cameraStates", "\"Gameplay\"")]
+    [InlineData(typeof(CameraConfig), """{ "cameraViewTemplate": "CameraRig", "cameraStates": [ { "stateId": "MainMenu" }, { "stateId": "MainMenu" } ] }""", "cameraStates[1].stateId", "a second time")]
+    [InlineData(typeof(CameraConfig), """{ "cameraStates": [] }""", "cameraViewTemplate", "a template of CameraView")]
+    [InlineData(typeof(CameraConfig), """{ "cameraViewTemplate": "CameraRig", "cameraStates": [ { "stateId": "MainMenu", "fov": 30 } ] }""", "cameraStates[0].fov", "unknown field")]
+    public void A_bad_board_asset_stops_the_start_naming_the_file_and_the_field(Type type, string json, string field, string says)
+    {
+        using var host = CatalogHost();
+        var file = $"config/{type.Name}.json";
+        var e = Assert.Throws<ConfigException>(() => ConfigLoader.Parse(type, json, file));
+        Assert.StartsWith($"{file}: field '{field}'", e.Message);
+        Assert.Contains(says, e.Message);
+    }
+
+    [Fact]
+    public void Every_colour_has_its_own_symbol_with_real_weight()
+    {
+        var icons = Icons.BuildAll().ToList();
+        Assert.Equal(8, icons.Select(i => i.name).Distinct().Count());
+        Assert.All(icons, i => Assert.InRange(Icons.Coverage(i), 0.2f, 0.65f));
+        // No two symbols are nearly the same silhouette: laid over each other, they differ in more
+        // than a quarter of the smaller one's area.
+        static int Area(Engine.Rendering.Sprite s) => s.texture.pixels.Count(p => p.a > 0.5f);
+        for (var a = 0; a < icons.Count; a++)
+        for (var b = a + 1; b < icons.Count; b++)
+        {
+            var differing = icons[a].texture.pixels.Zip(icons[b].texture.pixels).Count(p => MathF.Abs(p.First.a - p.Second.a) > 0.5f);
+            Assert.True(differing > Math.Min(Area(icons[a]), Area(icons[b])) / 4, $"{icons[a].name} and {icons[b].name} look alike");
+        }
+    }
+}
