@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Scripts.Localisation;
 
@@ -42,7 +43,15 @@ public sealed class TranslationConfig
     /// <summary>Every character the table can put on screen.</summary>
     public string GetAllCharacters() => Database().characters;
 
-    private TranslationTable Database() => _languageDatabase ??= InitializeLanguageDatabase();
+    private TranslationTable Database()
+    {
+        if (_languageDatabase != null) return _languageDatabase;
+        _languageDatabase = InitializeLanguageDatabase();
+        // Every glyph the table can show joins the font before the first label draws, so no text
+        // appears with gaps and no atlas is rebuilt mid-play.
+        FontLibrary.RequireCharacters(_languageDatabase.characters);
+        return _languageDatabase;
+    }
 
     private TranslationTable InitializeLanguageDatabase()
     {

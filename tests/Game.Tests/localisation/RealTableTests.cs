@@ -1,6 +1,7 @@
 using System.Reflection;
 using Engine;
 using Engine.Data;
+using Engine.UI;
 using Scripts.Localisation;
 
 namespace Game.Tests.localisation;
@@ -27,6 +28,15 @@ public class RealTableTests
             Assert.All(codes, code => Assert.Equal(column[code].Trim(), column[code]));
         }
         Assert.Equal(table.languages.Count, table.languages.Select(l => table.Column(l)[TranslationCodes.LANGUAGE_NAME]).Distinct().Count());
+    }
+
+    [Fact]
+    public void Every_character_of_the_table_is_in_the_font_once_the_game_has_started()
+    {
+        using var game = GameTestHost.Boot();
+        var missing = RealTable().characters.Where(c => !FontLibrary.IsRequired(c)).ToList();
+        Assert.Empty(missing);
+        Assert.Contains('ź', RealTable().characters);
     }
 
     public static IEnumerable<object[]> CodeConstants()
