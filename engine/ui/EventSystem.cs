@@ -34,6 +34,9 @@ public static class EventSystem
     /// <summary>The text field that has the keyboard, if any.</summary>
     public static Selectable? currentSelected => s_selected.IsAlive() ? s_selected : null;
 
+    /// <summary>A text field has the keyboard: letters typed are text, not game keys.</summary>
+    public static bool isTyping => currentSelected is InputField;
+
     /// <summary>The graphic under the pointer this frame that catches it, if any.</summary>
     public static Graphic? hovered => s_hit.IsAlive() ? s_hit : null;
 

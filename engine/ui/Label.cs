@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// the board never keep a press from it. Glyphs are rasterised at the size they appear on the
 /// screen, so text stays sharp at any window size.
 /// </summary>
-public sealed class Label : Graphic
+public class Label : Graphic
 {
     private string _text = "";
     private readonly List<TextLine> _lines = new();
@@ -86,11 +86,12 @@ public sealed class Label : Graphic
         var key = new LayoutKey(_text, fontSize, minFontSize, box, wrap, shrinkToFit, bold, lineSpacing, FontLibrary.version);
         if (key == _laidOut && _lines.Count > 0) return;
         _laidOut = key;
-        var size = MathF.Max(1f, fontSize);
-        var floor = MathF.Max(1f, MathF.Min(minFontSize, size));
+        // World labels measure in world units, so sizes well below 1 are real.
+        var size = MathF.Max(1e-3f, fontSize);
+        var floor = MathF.Max(1e-3f, MathF.Min(minFontSize, size));
         while (true)
         {
-            _laidOutWidth = TextLayout.Build(_text, size, bold, wrap ? MathF.Max(1f, box.X) : float.PositiveInfinity, _lines);
+            _laidOutWidth = TextLayout.Build(_text, size, bold, wrap ? MathF.Max(1e-3f, box.X) : float.PositiveInfinity, _lines);
             var fits = _laidOutWidth <= box.X + 0.01f && _lines.Count * LineStep(size) <= box.Y + 0.01f && !BrokeInsideWord();
             if (!shrinkToFit || fits || size <= floor) break;
             size = MathF.Max(floor, size * 0.94f);
@@ -130,16 +131,38 @@ public sealed class Label : Graphic
             1 => local.x + (local.width - w) * 0.5f,
             _ => local.xMax - w,
         };
-        return new Vector2(x, top - index * step);
+        return new Vector2(x - scrollX, top - index * step);
+    }
+
+    /// <summary>A text field's caret: where it is in the text (−1 for none), shown or blinked away.</summary>
+    internal int caretIndex = -1;
+    internal bool caretShown;
+    internal Color caretColor = new(0.2f, 0.22f, 0.35f);
+    /// <summary>How far a one-line field has slid its text left to keep the caret in view, in units.</summary>
+    internal float scrollX;
+
+    /// <summary>The top of the caret before the character at <paramref name="index"/>, in local units.</summary>
+    internal Vector2 CaretPosition(int index, in Rect local)
+    {
+        Layout(local.size);
+        index = Math.Clamp(index, 0, _text.Length);
+        var line = _lines.Count - 1;
+        for (var i = 0; i < _lines.Count; i++)
+            if (index < _lines[i].start + _lines[i].length || (i + 1 < _lines.Count && index < _lines[i + 1].start)) { line = i; break; }
+        var l = _lines[line];
+        var origin = LineOrigin(line, local);
+        var into = Math.Clamp(index - l.start, 0, l.length);
+        return new Vector2(origin.X + TextLayout.Measure(_text, l.start, into, _laidOutSize, bold), origin.Y);
     }
 
     /// <summary>The size and lines of the last layout, for drawing right after <see cref="Layout"/>.</summary>
     internal float renderedFontSizeLaidOut => _laidOutSize;
+    internal float lineStep => LineStep(_laidOutSize);
     internal List<TextLine> laidOutLines => _lines;
 
     internal override void Draw(UIPainter painter, in Placement placement, float groupAlpha)
     {
-        if (_text.Length == 0) return;
+        if (_text.Length == 0 && caretIndex < 0) return;
         Layout(placement.size);
         painter.Text(this, placement, groupAlpha);
     }

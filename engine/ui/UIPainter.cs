@@ -179,6 +179,16 @@ internal sealed unsafe class UIPainter
             }
         }
         Glyphs(label, local, p.scale, font, index, pixelSize, Vector2.Zero, ToRl(label.DrawColor(groupAlpha)));
+        if (label.caretIndex >= 0 && label.caretShown)
+        {
+            var at = label.CaretPosition(label.caretIndex, local);
+            var cc = label.caretColor;
+            cc.a *= groupAlpha;
+            var sx = MathF.Abs(p.scale.X);
+            var sy = MathF.Abs(p.scale.Y);
+            var width = MathF.Max(2f, label.renderedFontSizeLaidOut * 0.07f * sx);
+            Raylib.DrawRectangleRec(new Rectangle(at.X * sx - width * 0.5f, -at.Y * sy, width, label.lineStep * sy), ToRl(cc));
+        }
         Pop();
     }
 

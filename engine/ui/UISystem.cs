@@ -16,6 +16,7 @@ public static class UISystem
     internal static void Reset()
     {
         UITree.Reset();
+        WorldLabel.live.Clear();
         FontLibrary.Reset();
         FontAtlas.Reset();
         EventSystem.Reset();
@@ -25,11 +26,33 @@ public static class UISystem
     /// <summary>The window opened: the interface draws in it from now on.</summary>
     internal static void OpenWindow()
     {
+        FrameHooks.AddDrawPass(WorldLabelPassOrder, DrawWorldLabels);
         FrameHooks.AddDrawPass(CanvasPassOrder, DrawCanvases);
     }
 
     /// <summary>The window is about to close: give back the font atlases.</summary>
     internal static void CloseWindow() => FontAtlas.Shutdown();
+
+    private static readonly List<(float depth, WorldLabel label)> s_world = new();
+    private static readonly Comparison<(float depth, WorldLabel label)> s_farFirst = (a, b) => b.depth.CompareTo(a.depth);
+
+    /// <summary>World labels, farthest first so nearer ones cover them.</summary>
+    private static void DrawWorldLabels()
+    {
+        s_world.Clear();
+        foreach (var label in WorldLabel.live) s_world.Add((label.depth, label));
+        if (s_world.Count == 0) return;
+        s_world.Sort(s_farFirst);
+        s_painter.Begin();
+        foreach (var (_, label) in s_world)
+            if (label.TryGetPlacement(out var placement))
+            {
+                var (alpha, _, _) = CanvasGroup.Effective(label.gameObject);
+                if (alpha > 0.002f) label.Draw(s_painter, placement, alpha);
+            }
+        s_painter.End();
+        s_world.Clear();
+    }
 
     private static void DrawCanvases()
     {
