@@ -18,6 +18,7 @@ public sealed class LaunchOptions
     public bool fullscreen;
     public string? screenshot;
     public bool stats;
+    public bool autoplay;
 }
 
 /// <summary>
@@ -81,6 +82,7 @@ public static class CommandLine
         new("--fullscreen", null, "start in full screen", (o, _) => o.fullscreen = true),
         new("--screenshot", "FILE", "write the last frame drawn to the PNG file FILE at exit", (o, v) => o.screenshot = Png(v)),
         new("--stats", null, "print one JSON line of frame statistics on standard output at exit", (o, _) => o.stats = true),
+        new("--autoplay", null, "let a bot play: it draws lines with the pointer, wrong ones now and then, stage after stage", (o, _) => o.autoplay = true),
     ];
 
     /// <summary>Reads the arguments; anything it cannot follow is a <see cref="UsageException"/>, and nothing has been done yet.</summary>

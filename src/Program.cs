@@ -3,6 +3,7 @@ using Engine;
 using Engine.Data;
 using Engine.Hosting;
 using Engine.Injection;
+using Scripts.DevTools;
 using Scripts.Scenes;
 using Scripts.Stages;
 
@@ -54,6 +55,9 @@ public static class Program
             seed = options.seed,
         };
         IBackend backend = options.headless ? new HeadlessBackend() : new RaylibBackend();
+        // The bot's hand replaces the mouse, so its presses take the player's own input path.
+        var hand = options.autoplay ? new ScriptedPointerBackend(backend) : null;
+        if (hand != null) backend = hand;
         GameHost host;
         try { host = GameScenes.CreateHost(backend, hostOptions); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -64,6 +68,8 @@ public static class Program
         using (host)
         {
             foreach (var pref in options.prefs) pref.Store();
+            var tally = new PlayTally();
+            if (hand != null) Autoplay.Attach(hand, options.seed ?? 1);
             host.Boot();
             host.Run(options.frames);
             if (options.screenshot != null && !host.SaveScreenshot(options.screenshot))
@@ -71,13 +77,13 @@ public static class Program
                 stderr.WriteLine($"washline: the screenshot could not be written to '{options.screenshot}'");
                 return ExitStartFailed;
             }
-            if (options.stats) stdout.WriteLine(StatsLine(host));
+            if (options.stats) stdout.WriteLine(StatsLine(host, tally));
         }
         return ExitOk;
     }
 
     /// <summary>One JSON object: the run's frames, time, CPU cost, allocations and where play stands.</summary>
-    private static string StatsLine(GameHost host)
+    private static string StatsLine(GameHost host, PlayTally tally)
     {
         var stats = host.stats;
         // The first frames build the scenes; steady state is what the allocation figure is about.
@@ -97,6 +103,9 @@ public static class Program
             ["gcGen1"] = GC.CollectionCount(1),
             ["gcGen2"] = GC.CollectionCount(2),
             ["CurrentStageId"] = stageId,
+            ["stagesWon"] = tally.won,
+            ["stagesLost"] = tally.lost,
+            ["liveObjects"] = GameHost.liveObjectCount,
         });
     }
 }

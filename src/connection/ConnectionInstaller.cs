@@ -1,19 +1,32 @@
+using Engine.Data;
 using Engine.Injection;
-using Scripts.Board;
+using Scripts.Art;
 
 namespace Scripts.Connection;
 
-/// <summary>
-/// Binds the connection service. Until the lines are drawn, the board is bound to a connection
-/// service that only takes its place in the composition: it receives the shirts, as the real one
-/// will, so the mutual pair is composed exactly as it will be.
-/// </summary>
 public sealed class ConnectionInstaller : Installer
 {
-    public override void InstallBindings() => Container.Bind<IConnectionService, BoardOnlyConnections>(eager: true);
+    public const string ConfigFile = "config/ConnectionConfig.json";
 
-    private sealed class BoardOnlyConnections : IConnectionService
+    /// <summary>The connections' asset; read from assets/config when not given.</summary>
+    public ConnectionConfig? config;
+
+    public override void InstallBindings()
     {
-        public void Construct(IShirtsService shirtsService) { }
+        ConnectionTemplates.Register();
+        config ??= Load(ConfigFile);
+        Container.BindInstance(config);
+        Container.Bind<IConnectionService, ConnectionService>(eager: true);
+    }
+
+    /// <summary>Reads the asset; a line or marker template it cannot do without stops the start, naming the field.</summary>
+    public static ConnectionConfig Load(string file)
+    {
+        var loaded = ConfigLoader.LoadAsset<ConnectionConfig>(file);
+        if (loaded.lineTemplate == null)
+            throw new ConfigException($"{file}: field 'lineTemplate': expected the name of a template of ConnectionView; every drawn line is made from it. Known: {TemplateCatalog.NamesOf(typeof(Engine.Template<ConnectionView>))}.");
+        if (loaded.showWrong && loaded.wrongTemplate == null)
+            throw new ConfigException($"{file}: field 'wrongTemplate': expected the name of a template of ConnectionWrongView while 'showWrong' is true. Known: {TemplateCatalog.NamesOf(typeof(Engine.Template<ConnectionWrongView>))}.");
+        return loaded;
     }
 }

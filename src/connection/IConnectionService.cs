@@ -1,9 +1,13 @@
+using Scripts.Board;
+
 namespace Scripts.Connection;
 
-/// <summary>
-/// The connection service as the shirts see it. The shirt and connection services receive each
-/// other; the members (spawning a line, connecting a shirt to a machine) come with the service itself.
-/// </summary>
+/// <summary>The lines the player draws from shirts to machines, and the judgement of the board.</summary>
 public interface IConnectionService
 {
+    /// <summary>A new line for a shirt, starting as two equal points at the pointer.</summary>
+    ConnectionView SpawnConnection(ShirtView shirt, MachineView machine);
+
+    /// <summary>Stores the line being drawn as the shirt's only connection, and judges the board.</summary>
+    void ConnectShirtToMachine(ShirtView shirt, MachineView machine);
 }

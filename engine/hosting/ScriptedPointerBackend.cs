@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Puts a script's hand on the pointer of any backend, window or headless: the frame reads the
+/// script's pointer position and button instead of the mouse's, through the same input path a
+/// player's press takes. Keys, text and the window itself still come from the backend inside.
+/// </summary>
+public sealed class ScriptedPointerBackend(IBackend inner) : IBackend
+{
+    /// <summary>Where the script's pointer is, in screen pixels from the bottom-left corner.</summary>
+    public Vector2 pointer;
+    /// <summary>The script holds the primary button down.</summary>
+    public bool held;
+
+    public IBackend inner { get; } = inner;
+    public bool isHeadless => inner.isHeadless;
+    public bool shouldClose => inner.shouldClose;
+
+    public void Open(HostOptions options) => inner.Open(options);
+
+    public float Poll(out RawInput input)
+    {
+        var dt = inner.Poll(out input);
+        input.pointer = pointer;
+        input.primaryHeld = held;
+        return dt;
+    }
+
+    public void Render() => inner.Render();
+    public bool SaveScreenshot(string path) => inner.SaveScreenshot(path);
+    public void Dispose() => inner.Dispose();
+}

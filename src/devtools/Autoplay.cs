@@ -1,0 +1,182 @@
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Injection;
+using Scripts.Board;
+using Scripts.Cameras;
+using Scripts.Connection;
+using Scripts.Stages;
+
+namespace Scripts.DevTools;
+
+/// <summary>
+/// A bot that plays the game through the pointer, as a player would: it presses on a shirt, drags
+/// along a curve to a machine and lets go over it. Now and then it first draws a shirt to a wrong
+/// machine and redraws it later. After a finished stage it waits a moment and spawns the next one.
+/// It writes the pointer for the next frame, so every press goes through the same input path as
+/// the mouse's.
+/// </summary>
+public sealed class Autoplay : Component
+{
+    /// <summary>Share of shirts the bot first connects to a wrong machine.</summary>
+    public const float WrongChance = 0.25f;
+    /// <summary>Frames between a finished stage and the next one (long enough to watch the celebration).</summary>
+    public const int FramesAfterFinish = 90;
+    /// <summary>Frames the camera takes to reach the play view after the first touch.</summary>
+    public const int CameraSettleFrames = 60;
+
+    private ScriptedPointerBackend _hand = null!;
+    private System.Random _random = null!;
+    private IStagesService? _stagesService;
+    private IShirtsService _shirtsService = null!;
+    private IMachineService _machineService = null!;
+    private ICameraService _cameraService = null!;
+    private ConnectionService _connectionService = null!;
+    private readonly HashSet<ShirtView> _wronged = new();
+    private Drag? _drag;
+    private int _wait;
+    private int _stageSeen = -1;
+    private bool _finishSeen;
+
+    /// <summary>One press-drag-release, tracked to the machine's place on the screen as the camera moves.</summary>
+    private sealed class Drag
+    {
+        public ShirtView shirt = null!;
+        public MachineView machine = null!;
+        public Vector2 from;
+        public Vector2 bend;
+        public int frames;
+        public int frame;
+        /// <summary>A touch and no line: how a player starts a stage before drawing.</summary>
+        public bool tapOnly;
+    }
+
+    public static Autoplay Attach(ScriptedPointerBackend hand, int seed)
+    {
+        var bot = new GameObject("Autoplay").AddComponent<Autoplay>();
+        bot._hand = hand;
+        bot._random = new System.Random(seed);
+        return bot;
+    }
+
+    protected override void Update()
+    {
+        if (!Ready()) return;
+        if (_drag != null)
+        {
+            Continue(_drag);
+            return;
+        }
+        if (_wait > 0)
+        {
+            _wait--;
+            return;
+        }
+        var stages = _stagesService!;
+        if (stages.CurrentStageId != _stageSeen)
+        {
+            _stageSeen = stages.CurrentStageId;
+            _wronged.Clear();
+        }
+        if (stages.IsFinished)
+        {
+            // Wait once to watch the finish, then bring on the next stage (or the same one after a loss).
+            if (!_finishSeen)
+            {
+                _finishSeen = true;
+                _wait = FramesAfterFinish;
+                return;
+            }
+            _finishSeen = false;
+            stages.SpawnCurrentStage();
+            return;
+        }
+        PlanNext();
+    }
+
+    private bool Ready()
+    {
+        if (_stagesService != null) return true;
+        var container = SceneContext.Current;
+        if (container == null || !container.HasBinding<IConnectionService>()) return false;
+        _stagesService = container.Resolve<IStagesService>();
+        _shirtsService = container.Resolve<IShirtsService>();
+        _machineService = container.Resolve<IMachineService>();
+        _cameraService = container.Resolve<ICameraService>();
+        _connectionService = (ConnectionService)container.Resolve<IConnectionService>();
+        return true;
+    }
+
+    private void PlanNext()
+    {
+        ShirtView? shirt = null;
+        foreach (var s in _shirtsService.Shirts.Keys)
+        {
+            if (s.IsGone() || _connectionService.IsConnectedCorrectly(s)) continue;
+            shirt = s;
+            break;
+        }
+        if (shirt == null) return;
+        var right = new List<MachineView>();
+        var wrong = new List<MachineView>();
+        foreach (var m in _machineService.Machines.Keys)
+            (string.Equals(m.id, shirt.id, StringComparison.Ordinal) ? right : wrong).Add(m);
+        if (right.Count == 0) return;
+        var target = right[0];
+        if (wrong.Count > 0 && !_wronged.Contains(shirt) && _random.NextDouble() < WrongChance)
+        {
+            target = wrong[_random.Next(wrong.Count)];
+            _wronged.Add(shirt);
+        }
+        var from = ScreenOf(shirt.transformCached.position);
+        var to = ScreenOf(target.transformCached.position);
+        // A hand-drawn line bows to one side; a fifth of the way across at most.
+        var across = new Vector2(-(to - from).Y, (to - from).X) * (float)(_random.NextDouble() * 0.4 - 0.2);
+        _drag = new Drag
+        {
+            shirt = shirt,
+            machine = target,
+            from = from,
+            bend = (from + to) * 0.5f + across,
+            frames = 24 + _random.Next(16),
+            // The first touch starts the stage; the camera then moves to the play view before any line is drawn.
+            tapOnly = !_stagesService!.IsPlaying,
+        };
+    }
+
+    private void Continue(Drag d)
+    {
+        if (d.shirt.IsGone() || d.machine.IsGone())
+        {
+            _hand.held = false;
+            _drag = null;
+            return;
+        }
+        var to = ScreenOf(d.machine.transformCached.position);
+        if (d.frame == 0)
+        {
+            _hand.pointer = d.from;
+            _hand.held = true;
+            d.frame++;
+            return;
+        }
+        if (!d.tapOnly && d.frame <= d.frames)
+        {
+            var t = d.frame / (float)d.frames;
+            t = t * t * (3f - 2f * t);
+            _hand.pointer = Vector2.Lerp(Vector2.Lerp(d.from, d.bend, t), Vector2.Lerp(d.bend, to, t), t);
+            d.frame++;
+            return;
+        }
+        if (!d.tapOnly) _hand.pointer = to;
+        _hand.held = false;
+        _drag = null;
+        _wait = d.tapOnly ? CameraSettleFrames : 6;
+    }
+
+    private Vector2 ScreenOf(Vector3 world)
+    {
+        var p = _cameraService.CameraView.cameraObject.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+}

@@ -1,0 +1,27 @@
+using Engine;
+using Engine.Injection;
+using Scripts.Scenes;
+using Scripts.Stages;
+
+namespace Scripts.DevTools;
+
+/// <summary>Counts the stages won and lost in this run, for the statistics line.</summary>
+public sealed class PlayTally
+{
+    public int won { get; private set; }
+    public int lost { get; private set; }
+
+    /// <summary>Listens from the moment the core scene (and with it the stage flow) has loaded.</summary>
+    public PlayTally() => SceneManager.sceneLoaded += OnSceneLoaded;
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (scene.name != CoreScene.Name || SceneContext.Current is not { } container) return;
+        SceneManager.sceneLoaded -= OnSceneLoaded;
+        container.Resolve<IStagesService>().OnStageFinished += (_, success) =>
+        {
+            if (success) won++;
+            else lost++;
+        };
+    }
+}
