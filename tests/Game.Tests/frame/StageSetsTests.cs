@@ -1,0 +1,49 @@
+using Engine;
+using Engine.Data;
+using Engine.Hosting;
+using Engine.Injection;
+using Scripts.Frame;
+using Scripts.Stages;
+
+namespace Game.Tests.frame;
+
+public class StageSetsTests
+{
+    [Theory]
+    [InlineData("Control", 1)]
+    [InlineData("Missing", 0)]
+    public void The_installer_plays_the_set_it_names_else_the_first(string currentSetId, int chosen)
+    {
+        var sets = new List<StagesSet> { new() { setId = "Short", stages = [new()] }, new() { setId = "Control", stages = [new(), new()] } };
+        var catalog = new SceneCatalog().Add("Core", s => SceneContext.AddTo(s, new PlayerLoopInstaller(), new StagesInstaller { currentSetId = currentSetId, stagesSets = sets }));
+        using var host = new GameHost(new HeadlessBackend(), new HostOptions(), catalog);
+        host.Boot();
+        host.Step();
+        Assert.Same(sets[chosen].stages, SceneContext.Current!.Resolve<List<StageConfig>>());
+    }
+
+    [Theory]
+    [InlineData("""{ "setId": "Control", "stages": [] }""", "stages/Control.json: field 'stages': expected at least one stage")]
+    [InlineData("""{ "setId": "Control", "stages": [ { "stageScene": 3 } ] }""", "stages/Control.json: field 'stages[0].stageScene': expected a string")]
+    [InlineData("""{ "setId": "Control", "stages": [ { "shirtScal": 1 } ] }""", "stages/Control.json: field 'stages[0].shirtScal': unknown field")]
+    public void A_broken_stage_set_stops_the_start_naming_its_file_and_field(string json, string message)
+    {
+        var assets = Directory.CreateTempSubdirectory("washline-assets-").FullName;
+        try
+        {
+            CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets"), assets);
+            File.WriteAllText(Path.Combine(assets, StagesInstaller.StagesFolder, "Control.json"), json);
+            var e = Assert.Throws<ConfigException>(() => GameTestHost.Boot(new GameTestOptions { assetsPath = assets }).Dispose());
+            Assert.StartsWith(message, e.Message);
+        }
+        finally { Directory.Delete(assets, recursive: true); }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+}
