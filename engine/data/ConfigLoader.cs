@@ -30,8 +30,13 @@ public static class ConfigLoader
     private static readonly Dictionary<Type, Func<string, object?>> s_named = new();
     private static readonly Dictionary<string, object> s_loaded = new(StringComparer.Ordinal);
 
-    /// <summary>Values of <typeparamref name="T"/> are written in files by name and found through <paramref name="resolve"/>.</summary>
-    public static void RegisterNamed<T>(Func<string, T?> resolve) where T : class => s_named[typeof(T)] = resolve;
+    /// <summary>
+    /// Values of <typeparamref name="T"/> are written in files by name and found through <paramref name="resolve"/>.
+    /// Several subsystems may name values of one type (the board's icons, the interface's pictures):
+    /// each registration adds its names, and the earliest resolver that knows a name wins.
+    /// </summary>
+    public static void RegisterNamed<T>(Func<string, T?> resolve) where T : class
+        => s_named[typeof(T)] = s_named.TryGetValue(typeof(T), out var earlier) ? name => earlier(name) ?? resolve(name) : resolve;
 
     /// <summary>Templates are found by name in the template catalog, whatever their component type.</summary>
     internal static void Reset()

@@ -7,6 +7,7 @@ using Scripts.Connection;
 using Scripts.Frame;
 using Scripts.Localisation;
 using Scripts.Stages;
+using Scripts.UI;
 
 namespace Scripts.Scenes;
 
@@ -26,12 +27,14 @@ public static class CoreScene
         new MachineInstaller(),
         new ConnectionInstaller(),
         new CameraInstaller(),
+        new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
     ];
 
     public static void Build(Scene scene)
     {
         // Configuration names templates and icons, so they are in the catalog before any file is read.
         BoardTemplates.Register();
+        UITemplates.Register();
         SceneContext.AddTo(scene, Installers());
     }
 }

@@ -1,0 +1,28 @@
+using Engine;
+using Engine.Injection;
+using Scripts.Stages;
+
+namespace Scripts.UI;
+
+/// <summary>The overlay while a stage is played.</summary>
+public sealed class GameplayWindow : Component
+{
+    [Inject] private IStagesService _stagesService = null!;
+    private Window _targetWindow = null!;
+
+    protected override void Awake()
+    {
+        _targetWindow = MainMenuWindow.WindowOf(this);
+        _stagesService.OnStageStarted += OnStageStarted;
+        _stagesService.OnStageFinished += OnStageFinished;
+    }
+
+    protected override void OnDestroy()
+    {
+        _stagesService.OnStageStarted -= OnStageStarted;
+        _stagesService.OnStageFinished -= OnStageFinished;
+    }
+
+    private void OnStageStarted(int stageId) => _targetWindow.Open();
+    private void OnStageFinished(int stageId, bool success) => _targetWindow.Close();
+}

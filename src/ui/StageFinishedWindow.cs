@@ -1,0 +1,29 @@
+using Engine;
+using Scripts.Stages;
+
+namespace Scripts.UI;
+
+/// <summary>Shown once the board has been judged, until the next stage is spawned.</summary>
+public sealed class StageFinishedWindow : Component
+{
+    private IStagesService _stagesService = null!;
+    private Window _targetWindow = null!;
+
+    public void Construct(IStagesService stagesService)
+    {
+        _stagesService = stagesService;
+        _stagesService.OnStageSpawned += OnStageSpawned;
+        _stagesService.OnStageFinished += OnStageFinished;
+    }
+
+    protected override void Awake() => _targetWindow = MainMenuWindow.WindowOf(this);
+
+    protected override void OnDestroy()
+    {
+        _stagesService.OnStageSpawned -= OnStageSpawned;
+        _stagesService.OnStageFinished -= OnStageFinished;
+    }
+
+    private void OnStageSpawned(int stageId, StageConfig stage) => _targetWindow.Close();
+    private void OnStageFinished(int stageId, bool success) => _targetWindow.Open();
+}

@@ -1,0 +1,27 @@
+using Engine;
+using Engine.Injection;
+using Engine.UI;
+using Scripts.Stages;
+
+namespace Scripts.UI;
+
+/// <summary>Starts the spawned stage; the flow ignores a second start.</summary>
+public sealed class StartGameButton : Component
+{
+    [Inject] private IStagesService _stagesService = null!;
+    private Button _button = null!;
+
+    protected override void Awake()
+    {
+        _button = ButtonOf(this);
+        _button.onClick.AddListener(OnClick);
+    }
+
+    protected override void OnDestroy() => _button.onClick.RemoveListener(OnClick);
+
+    private void OnClick() => _stagesService.StartCurrentStage();
+
+    internal static Button ButtonOf(Component owner)
+        => owner.GetComponent<Button>()
+           ?? throw new InvalidOperationException($"{owner.GetType().Name} on '{owner.gameObject.name}' needs a Button on the same object.");
+}
