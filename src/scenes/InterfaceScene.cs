@@ -121,7 +121,7 @@ public static class InterfaceScene
 
         var card = Node("Card", result.transform, Bottom, new Vector2(860f, 440f), new Vector2(0f, 20f));
         Panel(card, UIPalette.Panel, 60f);
-        var level = Text(Node("StageNumber", card.transform, Top, new Vector2(760f, 100f), new Vector2(0f, -90f)), 64f, UIPalette.InkSoft, bold: true);
+        var level = Text(Node("ResultStageNumber", card.transform, Top, new Vector2(760f, 100f), new Vector2(0f, -90f)), 64f, UIPalette.InkSoft, bold: true);
         level.gameObject.AddComponent<CurrentStageLabel>().prefixTranslationCode = TranslationCodes.LEVEL;
         var resultText = Text(Node("ResultText", card.transform, Middle, new Vector2(780f, 180f), new Vector2(0f, -50f)), 100f, UIPalette.Ink, bold: true);
         var resultLabel = resultText.gameObject.AddComponent<StageResultLabel>();

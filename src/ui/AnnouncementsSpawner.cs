@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Scripts.UI;
 
@@ -20,8 +21,15 @@ public sealed class AnnouncementsSpawner : Component
     public void SpawnAnnouncement(string text, Color color, Vector2 position)
     {
         if (_config.labelTemplate == null) return;
-        var point = new Vector3(position.X * Screen.width, position.Y * Screen.height, 0f);
-        var label = EngineObject.Instantiate(_config.labelTemplate, point, Quaternion.Identity, _transformCached);
+        var point = new Vector2(position.X * Screen.width, position.Y * Screen.height);
+        var label = EngineObject.Instantiate(_config.labelTemplate, _transformCached);
+        label.transform.localRotation = Quaternion.Identity;
+        // Canvas units are not pixels: the screen point is turned into this rect's own units, and the
+        // label is anchored at this rect's pivot, where those units start.
+        var own = RectTransform.Of(gameObject);
+        var rect = RectTransform.Of(label.gameObject);
+        rect.anchorMin = rect.anchorMax = own.pivot;
+        rect.anchoredPosition = own.ScreenToLocal(point);
         label.Show(text, color);
     }
 }

@@ -1,0 +1,96 @@
+using Engine;
+using Scripts.Scenes;
+using Scripts.Stages;
+using Scripts.UI;
+using static Game.Tests.ui.InterfaceQuery;
+
+namespace Game.Tests.ui;
+
+public class FlowWindowsTests : IDisposable
+{
+    private readonly GameTestHost _game = GameTestHost.Boot();
+    private readonly IStagesService _stages;
+    private readonly Window _menu, _gameplay, _finished;
+
+    public FlowWindowsTests()
+    {
+        _stages = _game.Resolve<IStagesService>();
+        _menu = Window("MainMenuWindow");
+        _gameplay = Window("GameplayWindow");
+        _finished = Window("StageFinishedWindow");
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private string Shown() => $"{(_menu.IsOpened ? "menu " : "")}{(_gameplay.IsOpened ? "gameplay " : "")}{(_finished.IsOpened ? "finished" : "")}".Trim();
+
+    private void PressStart() => _game.Tap(Centre(InterfaceScene.StartButtonName));
+    private void PressContinue() => _game.Tap(Centre(InterfaceScene.ContinueButtonName));
+
+    [Fact]
+    public void A_stage_goes_menu_gameplay_finished_and_continue_brings_the_next_one()
+    {
+        Assert.Equal("menu", Shown());
+        Assert.Equal("Level 1", Text("StageNumber"));
+        var started = 0;
+        _stages.OnStageStarted += _ => started++;
+
+        PressStart();
+        Assert.Equal("gameplay", Shown());
+        PressStart(); // the menu is closed now, and the flow starts a stage once
+        _stages.StartCurrentStage();
+        Assert.Equal(1, started);
+        Assert.Equal("2", Find("NextStage").GetComponentInChildren<NextStageLabel>()!.GetComponent<Engine.UI.Label>()!.text);
+
+        _stages.FinishStageSuccess(0f);
+        Assert.Equal("finished", Shown());
+        Assert.Equal("Level complete!", Text("ResultText"));
+        Assert.True(Find("Rays").activeSelf);
+        Assert.True(Find("Continue").activeSelf);
+        Assert.False(Find("Retry").activeSelf);
+
+        _game.Step(60);
+        PressContinue();
+        Assert.Equal(1, _stages.CurrentStageId);
+        Assert.Equal("menu", Shown());
+        Assert.Equal("Level 2", Text("StageNumber"));
+    }
+
+    [Fact]
+    public void A_lost_stage_shows_the_retry_look_and_continue_replays_it()
+    {
+        PressStart();
+        _stages.FinishStageFailure(0f);
+        Assert.Equal("Level failed", Text("ResultText"));
+        Assert.False(Find("Rays").activeSelf);
+        Assert.False(Find("Stars").activeSelf);
+        Assert.True(Find("Retry").activeSelf);
+        Assert.False(Find("Continue").activeSelf);
+        _game.Step(60);
+        PressContinue();
+        Assert.Equal(0, _stages.CurrentStageId);
+        Assert.Equal("menu", Shown());
+    }
+
+    [Theory]
+    [InlineData(1f, 30, false)]
+    [InlineData(1f, 60, true)]
+    [InlineData(0.5f, 60, false)]
+    [InlineData(0f, 120, false)]
+    public void The_continue_button_ignores_presses_for_a_second_of_game_time_after_the_window_opens(float timeScale, int frames, bool continues)
+    {
+        PressStart();
+        _stages.FinishStageSuccess(0f);
+        Time.timeScale = timeScale;
+        _game.Step(frames);
+        PressContinue();
+        Assert.Equal(continues ? "menu" : "finished", Shown());
+        Assert.Equal(1, _stages.CurrentStageId);
+
+        if (continues) return;
+        Time.timeScale = 1f;
+        _game.Step(60);
+        PressContinue();
+        Assert.Equal("menu", Shown());
+    }
+}
