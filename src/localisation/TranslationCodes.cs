@@ -20,6 +20,8 @@ public static class TranslationCodes
     public const string HOW_TO_PLAY = "HOW_TO_PLAY";
     /// <summary>The word before the stage number.</summary>
     public const string LEVEL = "LEVEL";
+    /// <summary>The second tip, shown once the first stages are behind the player.</summary>
+    public const string TIP_REDRAW = "TIP_REDRAW";
 
     // Stage finished
     public const string LEVEL_COMPLETE = "LEVEL_COMPLETE";

@@ -29,7 +29,7 @@ public class PointerHandTests : IDisposable
     [Fact]
     public void A_press_fades_the_hand_in_and_shrinks_it_a_release_reverses_both()
     {
-        var (view, group, image) = Hand(new CTRHandConfig { showHand = true, scale = 2f });
+        var (view, group, image) = Hand(new CTRHandConfig { showHand = true, scale = 2f, hand = UISprites.Hand });
         Assert.True(image.enabled);
         Assert.Equal(0f, group.alpha);
         Assert.False(group.interactable);

@@ -11,7 +11,7 @@ public class StageHudTests : IDisposable
 
     public void Dispose() => _ui.Dispose();
 
-    private Label StageLabel<T>(bool addPrefix, string code) where T : StageNumberLabel
+    private Label StageLabel<T>(bool addPrefix, string code) where T : StageNumberLabel, new()
         => _ui.Build(go =>
         {
             RectTransform.Of(go).Anchor(new Vector2(0.5f, 0.5f), new Vector2(600f, 120f));

@@ -107,9 +107,9 @@ public class WindowFrameworkTests : IDisposable
     [Fact]
     public void Open_with_a_delay_takes_input_in_the_frame_it_is_fully_shown_and_does_not_slide()
     {
-        var rest = _panel.localPosition;
         _window.Close();
         _ui.Step(30);
+        var sunk = _panel.localPosition;
         _window.Open(2f);
         var frames = 0;
         while (_group.alpha < 1f && frames < 200)
@@ -121,7 +121,8 @@ public class WindowFrameworkTests : IDisposable
         Assert.InRange(frames, 139, 141); // 2⅓ s
         Assert.True(_group.interactable);
         Assert.Equal(0, _opened);
-        Assert.Equal(rest, _panel.localPosition);
+        // No Opened call, so the panel stays where the last close left it.
+        Assert.Equal(sunk, _panel.localPosition);
     }
 
     [Fact]
