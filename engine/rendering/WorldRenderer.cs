@@ -59,8 +59,8 @@ public static unsafe class WorldRenderer
     private static int s_opaqueCount, s_transparentCount;
     /// <summary>Opaque things write depth; transparent ones only test against it.</summary>
     private static bool s_writeDepth;
-    private static readonly OpaqueOrder s_opaqueOrder = new();
-    private static readonly TransparentOrder s_transparentOrder = new();
+    private static readonly Comparison<Item> s_opaqueOrder = OpaqueOrder;
+    private static readonly Comparison<Item> s_transparentOrder = TransparentOrder;
 
     /// <summary>How many draw calls the last frame made, for benchmarks and tests.</summary>
     public static int drawCalls { get; private set; }
@@ -76,8 +76,9 @@ public static unsafe class WorldRenderer
 
         var view = camera.transform.position;
         Collect(camera, view);
-        Array.Sort(s_opaque, 0, s_opaqueCount, s_opaqueOrder);
-        Array.Sort(s_transparent, 0, s_transparentCount, s_transparentOrder);
+        // Sorting through a cached comparison: an IComparer would cost a delegate every frame.
+        s_opaque.AsSpan(0, s_opaqueCount).Sort(s_opaqueOrder);
+        s_transparent.AsSpan(0, s_transparentCount).Sort(s_transparentOrder);
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -180,26 +181,20 @@ public static unsafe class WorldRenderer
         return Lit;
     }
 
-    private sealed class OpaqueOrder : IComparer<Item>
+    private static int OpaqueOrder(Item a, Item b)
     {
-        public int Compare(Item a, Item b)
-        {
-            if (a.queue != b.queue) return a.queue.CompareTo(b.queue);
-            // Outlined pieces after the rest of their queue, so their halo lies over the table, not under it.
-            if (a.outlined != b.outlined) return a.outlined ? 1 : -1;
-            if (a.program != b.program) return a.program.CompareTo(b.program);
-            return a.order.CompareTo(b.order);
-        }
+        if (a.queue != b.queue) return a.queue.CompareTo(b.queue);
+        // Outlined pieces after the rest of their queue, so their halo lies over the table, not under it.
+        if (a.outlined != b.outlined) return a.outlined ? 1 : -1;
+        if (a.program != b.program) return a.program.CompareTo(b.program);
+        return a.order.CompareTo(b.order);
     }
 
-    private sealed class TransparentOrder : IComparer<Item>
+    private static int TransparentOrder(Item a, Item b)
     {
-        public int Compare(Item a, Item b)
-        {
-            if (a.queue != b.queue) return a.queue.CompareTo(b.queue);
-            if (a.depth != b.depth) return b.depth.CompareTo(a.depth); // far ones first
-            return a.order.CompareTo(b.order);
-        }
+        if (a.queue != b.queue) return a.queue.CompareTo(b.queue);
+        if (a.depth != b.depth) return b.depth.CompareTo(a.depth); // far ones first
+        return a.order.CompareTo(b.order);
     }
 
     // ---- Drawing --------------------------------------------------------------------------------
