@@ -29,7 +29,7 @@ public static class FontLibrary
 
     private static readonly HashSet<int> s_required = new();
     private static readonly object s_discoveryLock = new();
-    private static FontSet? s_fonts;
+    private static volatile FontSet? s_fonts;
     private static bool s_warned;
 
     /// <summary>Goes up whenever characters join the set: atlases made before are out of date.</summary>
@@ -43,13 +43,15 @@ public static class FontLibrary
     {
         get
         {
-            lock (s_discoveryLock) s_fonts ??= FontDiscovery.Discover();
-            if (!s_warned && s_fonts.regular == null)
+            var found = s_fonts;
+            if (found == null)
+                lock (s_discoveryLock) found = s_fonts ??= FontDiscovery.Discover();
+            if (!s_warned && found.regular == null)
             {
                 s_warned = true;
                 Debug.LogWarning($"No font file found (looked for {string.Join(", ", preferredFamilies)}, then {string.Join(", ", fallbackFamilies)}); using the built-in font.");
             }
-            return s_fonts;
+            return found;
         }
     }
 
@@ -214,8 +216,9 @@ internal static class FontDiscovery
                 if (!c.italic && FamilyMatches(c.family, family) && c.weight <= 100) yield return c.file;
     }
 
+    /// <summary>Single-face files only: the rasteriser reads a collection (.ttc) as no font at all.</summary>
     private static bool IsFontFile(string f)
-        => (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase)) && File.Exists(f);
+        => (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(f);
 
     private static List<Candidate> FromFontconfig()
     {

@@ -47,7 +47,7 @@ public sealed class TrueTypeFace
     public float Ascent(float size) => ascender * size / Span;
     public float LineHeight(float size) => (ascender - descender + Math.Max((short)0, lineGap)) * size / Span;
 
-    /// <summary>Reads a .ttf, .otf or the first face of a .ttc; null (with the reason) when the file is not a font we can read.</summary>
+    /// <summary>Reads a .ttf or .otf (or the first face of a .ttc); null, with the reason, when the file is not a font we can read.</summary>
     public static TrueTypeFace? TryLoad(string path, out string? problem)
     {
         problem = null;

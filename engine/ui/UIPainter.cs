@@ -15,14 +15,19 @@ internal sealed unsafe class UIPainter
     private bool _clipped;
     private Rect _clip;
     private int _screenHeight;
+    private Matrix4x4 _savedProjection, _savedModelview;
 
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedModelview = Rlgl.GetMatrixModelview();
+        // Our own pixel grid over the whole framebuffer, whatever scaling the platform layer set up.
+        var w = Math.Max(1, Screen.width);
         _screenHeight = Math.Max(1, Screen.height);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, w, _screenHeight, 0, -1f, 1f)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
         _clipped = false;
     }
 
@@ -31,7 +36,8 @@ internal sealed unsafe class UIPainter
         Rlgl.DrawRenderBatchActive();
         if (_clipped) Rlgl.DisableScissorTest();
         _clipped = false;
-        Rlgl.PopMatrix();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelview);
     }
 
     public void SetClip(bool clipped, in Rect clip)
@@ -46,10 +52,14 @@ internal sealed unsafe class UIPainter
         Rlgl.Scissor((int)MathF.Floor(clip.x), (int)MathF.Floor(clip.y), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
     }
 
-    private void Push(in Placement p)
+    /// <param name="snap">Put the pivot on a whole pixel, so unturned text lands on the pixel grid.</param>
+    private void Push(in Placement p, bool snap = false)
     {
         Rlgl.PushMatrix();
-        Rlgl.Translatef(p.origin.X, _screenHeight - p.origin.Y, 0f);
+        var x = p.origin.X;
+        var y = _screenHeight - p.origin.Y;
+        if (snap && p.rotation == 0f) { x = MathF.Round(x); y = MathF.Round(y); }
+        Rlgl.Translatef(x, y, 0f);
         if (p.rotation != 0f) Rlgl.Rotatef(-p.rotation * MathUtil.Rad2Deg, 0f, 0f, 1f);
     }
 
@@ -157,7 +167,7 @@ internal sealed unsafe class UIPainter
         var pixelSize = size * MathF.Abs(p.scale.Y);
         if (pixelSize < 1f) return;
         var font = FontAtlas.Get(label.bold, pixelSize, out var index);
-        Push(p);
+        Push(p, snap: true);
         var local = p.localRect;
         if (label.shadow)
         {
@@ -228,7 +238,8 @@ internal sealed unsafe class UIPainter
         var rec = font.Recs[i];
         var k = pixelSize / font.BaseSize;
         var pad = font.GlyphPadding;
-        var dst = new Rectangle(at.X + (g.OffsetX - pad) * k, at.Y + (g.OffsetY - pad) * k, (rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k);
+        // Whole pixels, so a glyph rasterised at this size is copied texel for texel.
+        var dst = new Rectangle(MathF.Round(at.X + (g.OffsetX - pad) * k), MathF.Round(at.Y + (g.OffsetY - pad) * k), (rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k);
         var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
         Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
     }
