@@ -28,17 +28,17 @@ public static class BoardTemplates
     /// <summary>Makes the meshes and icons for this run and registers them with the catalogs.</summary>
     public static void Register()
     {
-        TemplateCatalog.Register(Garment(TShirt, Garments.TShirt()));
-        TemplateCatalog.Register(Garment(LongSleeve, Garments.LongSleeve()));
-        TemplateCatalog.Register(Garment(Hoodie, Garments.Hoodie()));
-        TemplateCatalog.Register(Garment(Dress, Garments.Dress()));
+        TemplateCatalog.Register(Garment(TShirt, Garments.TShirt(), Garments.ChestPrint));
+        TemplateCatalog.Register(Garment(LongSleeve, Garments.LongSleeve(), Garments.ChestPrint));
+        TemplateCatalog.Register(Garment(Hoodie, Garments.Hoodie(), Garments.ChestPrint));
+        TemplateCatalog.Register(Garment(Dress, Garments.Dress(), Garments.SkirtPrint));
         TemplateCatalog.Register(WashingMachine());
         TemplateCatalog.Register(Rig());
         var icons = Icons.BuildAll().ToDictionary(s => s.name, StringComparer.Ordinal);
         ConfigLoader.RegisterNamed<Sprite>(name => icons.GetValueOrDefault(name));
     }
 
-    public static Template<ShirtView> Garment(string name, Mesh mesh) => new(name, root =>
+    public static Template<ShirtView> Garment(string name, Mesh mesh, Vector3 printAt) => new(name, root =>
     {
         var shirt = root.AddComponent<ShirtView>();
         shirt.transformCached = root.transform;
@@ -47,7 +47,7 @@ public static class BoardTemplates
         shirt.rendererCached = Draw(cloth, mesh, Color.white, "Shirt", castShadow: true);
         shirt.rendererCached.material.SetFloat(ShirtView.TextureLerpId, StartingDirt);
         shirt.rendererCached.material.SetColor("_DirtColor", Palette.Dirt);
-        var print = Child(root.transform, "Print", Garments.PrintPosition, new Vector3(-90, 180, 0), Garments.PrintSize);
+        var print = Child(root.transform, "Print", printAt, new Vector3(-90, 180, 0), Garments.PrintSize);
         shirt.printRenderer = print.AddComponent<SpriteRenderer>();
         shirt.printRenderer.color = Palette.Print;
         // A little larger than the cloth, so a quick tap near the edge still finds the shirt.

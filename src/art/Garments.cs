@@ -12,8 +12,9 @@ namespace Scripts.Art;
 public static class Garments
 {
     public const float Thickness = 0.09f;
-    /// <summary>Where the chest print sits, in the garment's own space.</summary>
-    public static readonly Vector3 PrintPosition = new(0f, Thickness + 0.004f, 0.08f);
+    /// <summary>Where the print of the colour's symbol sits, in the garment's own space: on the chest, or on a dress's skirt.</summary>
+    public static readonly Vector3 ChestPrint = new(0f, Thickness + 0.004f, 0.08f);
+    public static readonly Vector3 SkirtPrint = new(0f, Thickness + 0.004f, -0.26f);
     public const float PrintSize = 0.3f;
 
     private static readonly Color Seam = new(0.82f, 0.82f, 0.84f);

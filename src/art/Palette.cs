@@ -26,6 +26,9 @@ public static class Palette
     public static readonly Color TableTop = Color.FromHex("#F2E4CC");
     public static readonly Color TableEdge = Color.FromHex("#D7B98F");
     public static readonly Color TableLeg = Color.FromHex("#B99671");
+    public static readonly Color TableSeam = Color.FromHex("#E4CFAE");
+    public static readonly Color Bottle = Color.FromHex("#7FC8F8");
+    public static readonly Color BottleCap = Color.FromHex("#FFFFFF");
     public static readonly Color Shelf = Color.FromHex("#FFFFFF");
     public static readonly Color Basket = Color.FromHex("#E8C58F");
     public static readonly Color Plant = Color.FromHex("#6CC08B");
@@ -38,7 +41,7 @@ public static class Palette
     public static readonly Color Fence = Color.FromHex("#FFF7EC");
     public static readonly Color Hedge = Color.FromHex("#5DB77A");
     public static readonly Color PicnicTop = Color.FromHex("#F7F1E6");
-    public static readonly Color Gingham = Color.FromHex("#FFB4B4");
+    public static readonly Color Gingham = Color.FromHex("#F9CFCF");
     public static readonly Color Cloud = Color.FromHex("#FFFFFF");
     public static readonly Color Sun = Color.FromHex("#FFE58A");
 }

@@ -11,7 +11,6 @@ namespace Scripts.Art;
 public static class Scenery
 {
     public const float FloorY = -4.2f;
-    public const float WallZ = 10.5f;
     /// <summary>The table top's corners in x and z.</summary>
     public static readonly Vector2 TableMin = new(-5.4f, -6.4f);
     public static readonly Vector2 TableMax = new(5.4f, 7.6f);

@@ -12,6 +12,7 @@ namespace Scripts.Scenes;
 public static class BackyardScene
 {
     public const string Name = "Backyard";
+    private const float FenceZ = 10.5f;
 
     public static void Build(Scene scene)
     {
@@ -52,7 +53,7 @@ public static class BackyardScene
 
     private static void Fence(MeshBuilder b)
     {
-        var z = Scenery.WallZ;
+        var z = FenceZ;
         for (var x = -24f; x <= 24f; x += 1.1f)
         {
             b.Part(MeshBuilder.At(new Vector3(x, Scenery.FloorY + 2.6f, z)), Palette.Fence).AddRoundedBox(new Vector3(0.7f, 5.2f, 0.2f), 0.08f, 2);

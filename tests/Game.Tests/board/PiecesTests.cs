@@ -147,4 +147,38 @@ public class PiecesTests
         board.Step(16);
         Assert.Equal(expected, blend(), 4);
     }
+
+    [Fact]
+    public void The_door_swings_out_towards_the_player_and_shuts_again()
+    {
+        using var board = new BoardHost(() => [Stage(Entry("red", Red))]);
+        var machine = board.Machines[0];
+        // The glass is built round the hinge, its middle a door's radius along the door's x.
+        Vector3 Glass() => machine.doorTransform.TransformPoint(new Vector3(MachineArt.DoorRadius, 0, 0));
+        var shut = Glass();
+
+        machine.OpenAndClose();
+        var widest = 0f;
+        for (var frame = 0; frame < 62; frame++)
+        {
+            board.Step();
+            widest = MathF.Max(widest, MathF.Acos(Math.Clamp(MathF.Abs(machine.doorTransform.localRotation.W), 0f, 1f)) * 2f * MathUtil.Rad2Deg);
+            Assert.True(Glass().Z <= shut.Z + 1e-4f, $"the door swung into the machine at frame {frame}");
+        }
+
+        Assert.InRange(widest, 89f, 90.01f);
+        VectorAssert.Near(shut, Glass(), 1e-4f);
+    }
+
+    [Fact]
+    public void A_shirt_jumps_into_the_machine_it_is_sent_to()
+    {
+        using var board = new BoardHost(() => [Stage(Entry("red", Red))]);
+        var (shirt, machine) = (board.Shirts[0], board.Machines[0]);
+
+        shirt.MoveToMachine(machine);
+        board.Step(31);
+
+        VectorAssert.Near(machine.shirtTransform.position, shirt.transformCached.position, 1e-4f);
+    }
 }
