@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Engine;
 using Engine.Hosting;
@@ -71,16 +72,36 @@ public class TranslatedLabelTests : IDisposable
             play = Translated("Play", "PLAY");
             shop = Translated("Shop", "SHOP");
             name = On<TranslationCurrentLanguageLabel>("Language");
-            next = new GameObject("Next").AddComponent<Button>();
-            next.gameObject.AddComponent<TranslationNextLanguageButton>();
-            previous = new GameObject("Previous").AddComponent<Button>();
-            previous.gameObject.AddComponent<TranslationPreviousLanguageButton>();
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            next = ButtonOn<TranslationNextLanguageButton>(canvas, new Vector2(300, 0));
+            previous = ButtonOn<TranslationPreviousLanguageButton>(canvas, new Vector2(-300, 0));
         });
-        next.onClick.Invoke();
+        Tap(next);
         Assert.Equal(("Play", "Shop", "English"), (TextOf(play), TextOf(shop), TextOf(name)));
         Assert.Equal("en-us", PlayerPrefs.GetString(TranslationPrefsStrings.LANG));
-        previous.onClick.Invoke();
+        Tap(previous);
         Assert.Equal(("Spielen", "Deutsch"), (TextOf(play), TextOf(name)));
+    }
+
+    private static Button ButtonOn<T>(Canvas canvas, Vector2 position) where T : Component, new()
+    {
+        var go = new GameObject(typeof(T).Name);
+        go.transform.SetParent(canvas.transform, false);
+        RectTransform.Of(go).Anchor(new Vector2(0.5f, 0.5f), new Vector2(200, 200), position);
+        go.AddComponent<Image>();
+        var button = go.AddComponent<Button>();
+        go.AddComponent<T>();
+        return button;
+    }
+
+    /// <summary>A press and a release on the button's centre, a frame each, through the event system.</summary>
+    private void Tap(Button button)
+    {
+        var centre = RectTransform.Of(button.gameObject).screenRect.center;
+        _host!.headless!.PointerDown(centre);
+        _host.Step();
+        _host.headless.PointerUp(centre);
+        _host.Step();
     }
 
     [Fact]
