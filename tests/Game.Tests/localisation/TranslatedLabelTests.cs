@@ -61,6 +61,26 @@ public class TranslatedLabelTests : IDisposable
         Assert.Equal(("Jouer", "Français"), (TextOf(play), TextOf(name)));
     }
 
+    [Theory]
+    [InlineData(true, "Jouer")]
+    [InlineData(false, "placeholder")]
+    public void A_world_label_shows_its_translation_from_its_first_frame_only_when_asked_and_follows_every_change(bool updateOnStart, string firstFrame)
+    {
+        WorldLabel text = null!;
+        Start("fr-fr", () =>
+        {
+            var go = new GameObject("Sign");
+            text = go.AddComponent<WorldLabel>();
+            text.text = "placeholder";
+            var label = go.AddComponent<Translatable3DLabel>();
+            label.translationCode = "PLAY";
+            label.updateOnStart = updateOnStart;
+        });
+        Assert.Equal(firstFrame, text.text);
+        Service.ChangeLanguageToNext();
+        Assert.Equal("Spielen", text.text);
+    }
+
     [Fact]
     public void The_next_button_on_the_last_language_brings_every_label_to_the_first_and_the_previous_button_back()
     {
