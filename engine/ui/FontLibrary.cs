@@ -46,13 +46,26 @@ public static class FontLibrary
             var found = s_fonts;
             if (found == null)
                 lock (s_discoveryLock) found = s_fonts ??= FontDiscovery.Discover();
-            if (!s_warned && found.regular == null)
+            if (!s_warned)
             {
+                // Told here, on the frame's thread, even when the search ran on another.
                 s_warned = true;
-                Debug.LogWarning($"No font file found (looked for {string.Join(", ", preferredFamilies)}, then {string.Join(", ", fallbackFamilies)}); using the built-in font.");
+                foreach (var problem in found.problems) Debug.LogWarning(problem);
+                if (found.regular == null)
+                    Debug.LogWarning($"No font file found (looked for {string.Join(", ", preferredFamilies)}, then {string.Join(", ", fallbackFamilies)}); using the built-in font.");
             }
             return found;
         }
+    }
+
+    /// <summary>
+    /// Starts looking for the fonts on a worker thread, so the search (a few fontconfig calls)
+    /// runs while the window opens and the first scenes build. The first text measured waits for it.
+    /// </summary>
+    public static void BeginDiscovery()
+    {
+        if (s_fonts != null) return;
+        Task.Run(() => { lock (s_discoveryLock) s_fonts ??= FontDiscovery.Discover(); });
     }
 
     /// <summary>Adds every character of a text to the atlases; a no-op for characters already there.</summary>
@@ -79,9 +92,9 @@ public static class FontLibrary
     internal static void Reset()
     {
         s_required.Clear();
+        // ASCII and the common typographic marks; every other letter comes with the texts that use it.
         for (var c = 0x20; c < 0x7F; c++) s_required.Add(c);
-        for (var c = 0xA0; c <= 0xFF; c++) s_required.Add(c);
-        foreach (var c in "–—‘’“”…•€") s_required.Add(c);
+        foreach (var c in "–—‘’“”…•€×·°©") s_required.Add(c);
         version++;
         s_warned = false;
     }
@@ -127,6 +140,8 @@ public sealed class FontSet
     private readonly List<TrueTypeFace?> _standIns = new();
     /// <summary>The family chosen, for the log.</summary>
     public string description = "built-in font";
+    /// <summary>Font files that could not be read, said in the log by the frame's thread.</summary>
+    public readonly List<string> problems = new();
 
     /// <summary>The first face, of the weight asked for, then the stand-ins, that has the character.</summary>
     public TrueTypeFace? FaceFor(int codepoint, bool wantBold)
@@ -136,7 +151,12 @@ public sealed class FontSet
         if (main.HasGlyph(codepoint)) return main;
         for (var i = 0; i < standInFiles.Count; i++)
         {
-            if (i >= _standIns.Count) _standIns.Add(FontDiscovery.Load(standInFiles[i]));
+            if (i >= _standIns.Count)
+            {
+                var unreadable = new List<string>();
+                _standIns.Add(FontDiscovery.Load(standInFiles[i], unreadable));
+                foreach (var problem in unreadable) Debug.LogWarning(problem);
+            }
             var f = _standIns[i];
             if (f != null && f.HasGlyph(codepoint)) return f;
         }
@@ -151,14 +171,14 @@ internal static class FontDiscovery
 
     public static FontSet Discover()
     {
-        var all = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? FromFontconfig() : FromFolders();
         var set = new FontSet();
+        var all = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? FromFontconfig(set.problems) : FromFolders();
         foreach (var family in FontLibrary.preferredFamilies.Concat(FontLibrary.fallbackFamilies))
         {
             var matches = all.Where(c => !c.italic && FamilyMatches(c.family, family)).ToList();
             if (matches.Count == 0) continue;
-            var regular = Load(Closest(matches, 100)); // medium where there is one: regular rounded faces read thin
-            var bold = Load(Closest(matches, 200));
+            var regular = Load(Closest(matches, 100), set.problems); // medium where there is one: regular rounded faces read thin
+            var bold = Load(Closest(matches, 200), set.problems);
             if (regular == null && bold == null) continue;
             set.regular = regular ?? bold;
             set.bold = bold ?? regular;
@@ -166,7 +186,7 @@ internal static class FontDiscovery
             break;
         }
         var chosen = new HashSet<string?> { set.regular?.path, set.bold?.path };
-        foreach (var file in StandInFiles(all))
+        foreach (var file in StandInFiles(all, set.problems))
         {
             if (set.standInFiles.Count >= 12) break;
             var name = Path.GetFileName(file);
@@ -175,7 +195,7 @@ internal static class FontDiscovery
         }
         if (set.regular == null)
             foreach (var file in set.standInFiles)
-                if (Load(file) is { } face)
+                if (Load(file, set.problems) is { } face)
                 {
                     set.regular = set.bold = face;
                     set.description = Path.GetFileNameWithoutExtension(file);
@@ -184,10 +204,10 @@ internal static class FontDiscovery
         return set;
     }
 
-    internal static TrueTypeFace? Load(string file)
+    internal static TrueTypeFace? Load(string file, List<string> problems)
     {
         var face = TrueTypeFace.TryLoad(file, out var problem);
-        if (face == null) Debug.LogWarning($"Skipping the font '{file}': {problem}");
+        if (face == null) problems.Add($"Skipping the font '{file}': {problem}");
         return face;
     }
 
@@ -203,11 +223,11 @@ internal static class FontDiscovery
     private static string Closest(List<Candidate> list, int weight)
         => list.OrderBy(c => Math.Abs(c.weight - weight)).ThenBy(c => c.file, StringComparer.Ordinal).First().file;
 
-    private static IEnumerable<string> StandInFiles(List<Candidate> all)
+    private static IEnumerable<string> StandInFiles(List<Candidate> all, List<string> problems)
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            var sorted = Run("fc-match", "-s", "--format", "%{file}\n", "sans-serif");
+            var sorted = Run(problems, "fc-match", "-s", "--format", "%{file}\n", "sans-serif");
             foreach (var line in sorted) if (IsFontFile(line)) yield return line;
             yield break;
         }
@@ -220,10 +240,10 @@ internal static class FontDiscovery
     private static bool IsFontFile(string f)
         => (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(f);
 
-    private static List<Candidate> FromFontconfig()
+    private static List<Candidate> FromFontconfig(List<string> problems)
     {
         var list = new List<Candidate>();
-        foreach (var line in Run("fc-list", "--format", "%{file}\t%{family}\t%{style}\t%{weight}\n"))
+        foreach (var line in Run(problems, "fc-list", "--format", "%{file}\t%{family}\t%{style}\t%{weight}\n"))
         {
             var parts = line.Split('\t');
             if (parts.Length < 4 || !IsFontFile(parts[0])) continue;
@@ -275,7 +295,7 @@ internal static class FontDiscovery
         return list;
     }
 
-    private static List<string> Run(string program, params string[] args)
+    private static List<string> Run(List<string> problems, string program, params string[] args)
     {
         var lines = new List<string>();
         try
@@ -291,7 +311,7 @@ internal static class FontDiscovery
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Debug.LogWarning($"Could not ask fontconfig for fonts ({program}: {e.Message}).");
+            problems.Add($"Could not ask fontconfig for fonts ({program}: {e.Message}).");
         }
         return lines;
     }

@@ -41,6 +41,8 @@ public abstract class Selectable : Component
 
     protected internal override void OnDisable()
     {
+        // A hidden text field must not keep the keyboard from the game.
+        if (EventSystem.currentSelected == this) EventSystem.SetSelected(null);
         isPointerInside = isPointerDown = false;
         visualScale = 1f;
         _lookPlaced = false;

@@ -26,6 +26,7 @@ public static class UISystem
     /// <summary>The window opened: the interface draws in it from now on.</summary>
     internal static void OpenWindow()
     {
+        FontLibrary.BeginDiscovery();
         FrameHooks.AddDrawPass(WorldLabelPassOrder, DrawWorldLabels);
         FrameHooks.AddDrawPass(CanvasPassOrder, DrawCanvases);
     }

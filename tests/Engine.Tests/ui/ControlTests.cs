@@ -94,7 +94,10 @@ public class ControlTests
         host.headless.Type("x");
         host.Step();
 
-        Assert.Equal(new[] { "hi", "hi" }, ended);
+        PressAndRelease(host, Centre(field));
+        field.gameObject.SetActive(false); // its window closed under it
+
+        Assert.Equal(new[] { "hi", "hi", "hi" }, ended);
         Assert.Equal("hi", field.text);
         Assert.False(EventSystem.isTyping);
     }

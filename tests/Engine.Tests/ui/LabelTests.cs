@@ -90,7 +90,7 @@ public class LabelTests
     {
         using var host = Host();
         var before = FontLibrary.version;
-        FontLibrary.RequireCharacters("Schließen Démarrer"); // Latin-1 is always there
+        FontLibrary.RequireCharacters("Level 12 – go…"); // ASCII and common marks are always there
         Assert.Equal(before, FontLibrary.version);
 
         Label(new Vector2(100, 100), "Zaczynać");
