@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Physics;
 using Scripts.Board;
 using Scripts.Cameras;
 using Scripts.Stages;
@@ -10,8 +9,6 @@ namespace Game.Tests.board;
 /// <summary>The real game, its real configuration and stages, in the headless host.</summary>
 public class PlayTests
 {
-    private static Vector2 ScreenOf(Vector3 world) => GameTestHost.ScreenPoint(world);
-
     [Fact]
     public void Tapping_a_shirt_starts_the_stage_eases_to_gameplay_and_outlines_the_shirt_within_half_a_second()
     {
@@ -22,12 +19,8 @@ public class PlayTests
         var shirt = game.Resolve<IShirtsService>().Shirts.Keys.Last();
         var menuPose = camera.CameraView.rotationTransform.rotation;
 
-        // What the player touches is what the ray finds: the shirt under its own screen point.
-        var screen = ScreenOf(shirt.transformCached.position + new Vector3(0, 0.05f, 0));
-        Assert.True(Physics.Raycast(camera.CameraView.cameraObject.ScreenPointToRay(screen), out var hit));
-        Assert.Same(shirt.transformCached, hit.transform);
-        shirt.Tap();
-        game.Step(30);
+        game.TapAt(shirt.transformCached.position + new Vector3(0, 0.05f, 0));
+        game.Step(28);
 
         Assert.True(game.Resolve<IStagesService>().IsPlaying);
         Assert.Equal("Gameplay", camera.CurrentState?.stateId);
@@ -52,10 +45,12 @@ public class PlayTests
     {
         const float zDistance = 3f;
         using var game = GameTestHost.Boot($"CurrentStage={stage}");
-        game.Step(2);
-        game.Resolve<IStagesService>().StartCurrentStage();
         game.Step(180);
         var camera = game.Resolve<ICameraService>().CameraView.cameraObject;
+        foreach (var piece in game.Resolve<IShirtsService>().Shirts.Keys.Cast<SelectBase>().Concat(game.Resolve<IMachineService>().Machines.Keys))
+            AssertOnScreen(camera.WorldToScreenPoint(piece.transformCached.position), $"in the menu, {piece.GetType().Name} {piece.id}");
+        game.Resolve<IStagesService>().StartCurrentStage();
+        game.Step(180);
         var depth = camera.nearClipPlane + zDistance;
         var shirts = game.Resolve<IShirtsService>().Shirts.Keys.ToList();
         var machines = game.Resolve<IMachineService>().Machines.Keys.ToList();
