@@ -59,14 +59,25 @@ public class RealTableTests
         using var game = GameTestHost.Boot();
         game.Step(3);
         var unknown = new List<string>();
+        var found = 0;
         foreach (var component in AllComponents())
-            foreach (var field in component.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            foreach (var field in TranslationCodeFields(component.GetType()))
             {
-                if (field.FieldType != typeof(string) || !field.Name.EndsWith("ranslationCode", StringComparison.Ordinal)) continue;
                 if (field.GetValue(component) is not string { Length: > 0 } code) continue;
+                found++;
                 if (!column.ContainsKey(code)) unknown.Add($"{component.gameObject.name}: {component.GetType().Name}.{field.Name} = '{code}'");
             }
         Assert.Empty(unknown);
+        Assert.True(found >= 5, $"the scan saw only {found} translated fields; it no longer sees the interface");
+    }
+
+    /// <summary>String fields named like translation codes, declared anywhere up the type's chain.</summary>
+    private static IEnumerable<FieldInfo> TranslationCodeFields(Type type)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+            foreach (var f in t.GetFields(flags))
+                if (f.FieldType == typeof(string) && f.Name.EndsWith("ranslationCode", StringComparison.Ordinal)) yield return f;
     }
 
     private static IEnumerable<Component> AllComponents()
@@ -108,6 +119,20 @@ public class RealTableTests
         var service = game.Resolve<ITranslationService>();
         Assert.Equal("Spielen", service.GetTranslatedString(TranslationCodes.PLAY));
         Assert.Equal("Deutsch", service.GetTranslatedString(TranslationCodes.LANGUAGE_NAME));
+    }
+
+    [Fact]
+    public void A_german_start_leaves_no_english_text_of_the_table_on_any_label()
+    {
+        var table = RealTable();
+        var english = table.Column("en-us");
+        var german = table.Column("de-de");
+        var untranslated = english.Where(e => e.Value != german[e.Key]).ToDictionary(e => e.Value, e => e.Key);
+        using var game = GameTestHost.Boot("LANG=de-de");
+        game.Step(3);
+        var labels = AllComponents().OfType<Label>().ToList();
+        Assert.Empty(labels.Where(l => untranslated.ContainsKey(l.text)).Select(l => $"{l.gameObject.name}: '{l.text}' ({untranslated[l.text]})"));
+        Assert.Contains(labels, l => l.text == german[TranslationCodes.PLAY]);
     }
 
     [Theory]
