@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Engine.UI;
 using Scripts.Board;
 using Scripts.Cameras;
 using Scripts.Frame;
@@ -82,7 +83,7 @@ public sealed class ConnectionService : IConnectionService
     {
         if (Input.touchCount == 0) return;
         var touch = Input.GetTouch(0);
-        if (touch.phase != TouchPhase.Began) return;
+        if (touch.phase != TouchPhase.Began || EventSystem.pressTakenByInterface) return;
         var camera = _cameraService.CameraView.cameraObject;
         if (!Physics.Raycast(camera.ScreenPointToRay(touch.position), out var hit)) return;
         foreach (var shirt in _shirtsService.Shirts.Keys)
