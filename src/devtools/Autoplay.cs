@@ -2,9 +2,11 @@ using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Injection;
+using Engine.UI;
 using Scripts.Board;
 using Scripts.Cameras;
 using Scripts.Connection;
+using Scripts.Scenes;
 using Scripts.Stages;
 
 namespace Scripts.DevTools;
@@ -12,7 +14,8 @@ namespace Scripts.DevTools;
 /// <summary>
 /// A bot that plays the game through the pointer, as a player would: it presses on a shirt, drags
 /// along a curve to a machine and lets go over it. Now and then it first draws a shirt to a wrong
-/// machine and redraws it later. After a finished stage it waits a moment and spawns the next one.
+/// machine and redraws it later. After a finished stage it waits a moment and presses the continue
+/// button where the interface has one, else asks the stage flow for the next stage itself.
 /// It writes the pointer for the next frame, so every press goes through the same input path as
 /// the mouse's.
 /// </summary>
@@ -22,6 +25,8 @@ public sealed class Autoplay : Component
     public const float WrongChance = 0.25f;
     /// <summary>Frames between a finished stage and the next one (long enough to watch the celebration).</summary>
     public const int FramesAfterFinish = 90;
+    /// <summary>Presses on the continue button before the bot gives up on the interface and spawns by itself.</summary>
+    public const int ContinueTries = 8;
     /// <summary>Frames the camera takes to reach the play view after the first touch.</summary>
     public const int CameraSettleFrames = 60;
 
@@ -37,6 +42,9 @@ public sealed class Autoplay : Component
     private int _wait;
     private int _stageSeen = -1;
     private bool _finishSeen;
+    private bool _releaseButton;
+    private int _continueTries;
+    private RectTransform? _continueButton;
 
     /// <summary>One press-drag-release, tracked to the machine's place on the screen as the camera moves.</summary>
     private sealed class Drag
@@ -78,19 +86,29 @@ public sealed class Autoplay : Component
             _stageSeen = stages.CurrentStageId;
             _wronged.Clear();
         }
+        if (_releaseButton)
+        {
+            _hand.held = false;
+            _releaseButton = false;
+            _wait = 20;
+            return;
+        }
         if (stages.IsFinished)
         {
             // Wait once to watch the finish, then bring on the next stage (or the same one after a loss).
             if (!_finishSeen)
             {
                 _finishSeen = true;
+                _continueTries = 0;
                 _wait = FramesAfterFinish;
                 return;
             }
+            if (_continueTries++ < ContinueTries && PressContinue()) return;
             _finishSeen = false;
             stages.SpawnCurrentStage();
             return;
         }
+        _finishSeen = false;
         PlanNext();
     }
 
@@ -172,6 +190,53 @@ public sealed class Autoplay : Component
         _hand.held = false;
         _drag = null;
         _wait = d.tapOnly ? CameraSettleFrames : 6;
+    }
+
+    /// <summary>
+    /// Presses the continue button by its screen rectangle, if the interface shows it and it would
+    /// take the press; true when a press was made (or the button is there but still appearing).
+    /// </summary>
+    private bool PressContinue()
+    {
+        var button = FindContinueButton();
+        if (button == null || !button.gameObject.activeInHierarchy) return false;
+        var centre = button.screenRect.center;
+        var hit = EventSystem.RaycastAt(centre);
+        if (hit == null || !IsWithin(hit.transform, button.transform))
+        {
+            _wait = 10;
+            return true;
+        }
+        _hand.pointer = centre;
+        _hand.held = true;
+        _releaseButton = true;
+        return true;
+    }
+
+    private RectTransform? FindContinueButton()
+    {
+        if (_continueButton.IsAlive()) return _continueButton;
+        var scene = SceneManager.GetSceneByName(InterfaceScene.Name);
+        if (scene == null) return null;
+        foreach (var root in scene.GetRootGameObjects())
+            if (FindNamed(root.transform, InterfaceScene.ContinueButtonName) is { } found)
+                return _continueButton = found.GetComponent<RectTransform>();
+        return null;
+    }
+
+    private static Transform? FindNamed(Transform t, string name)
+    {
+        if (t.gameObject.name == name) return t;
+        for (var i = 0; i < t.childCount; i++)
+            if (FindNamed(t.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+
+    private static bool IsWithin(Transform t, Transform ancestor)
+    {
+        for (var x = t; x != null; x = x.parent)
+            if (x == ancestor) return true;
+        return false;
     }
 
     private Vector2 ScreenOf(Vector3 world)

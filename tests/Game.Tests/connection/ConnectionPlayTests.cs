@@ -243,10 +243,10 @@ public class ConnectionPlayTests
     public void A_press_that_is_not_on_a_shirt_starts_no_line_and_not_the_stage(string where)
     {
         using var t = new Table(RedRedBlue);
+        // The menu's panel covers the machines (a press there is the interface's); this is about the board alone.
+        SceneManager.UnloadSceneAsync(Scripts.Scenes.InterfaceScene.Name);
         t.game.Step(60);
-        var screen = where == "machine"
-            ? t.ScreenOf(t.Machine("red").transformCached.position + new Vector3(0, 0.5f, 0))
-            : new Vector2(8, 8);
+        var screen = where == "machine" ? UncoveredPointOnAMachine(t) : new Vector2(8, 8);
         t.Press(screen);
         t.game.Step(5);
         t.Release();
@@ -254,6 +254,19 @@ public class ConnectionPlayTests
         Assert.Equal(0, t.LineViews);
         Assert.Empty(t.started);
         Assert.False(t.Stages.IsPlaying);
+    }
+
+    /// <summary>A screen point where the ray meets a machine.</summary>
+    private static Vector2 UncoveredPointOnAMachine(Table t)
+    {
+        foreach (var machine in t.Machines)
+        foreach (var local in new[] { new Vector3(0, 1f, 0), new Vector3(0, 0.8f, 0.2f), new Vector3(0, 0.5f, -0.41f), new Vector3(0, 0.5f, 0) })
+        {
+            var screen = t.ScreenOf(machine.transformCached.TransformPoint(local));
+            if (!Engine.Physics.Physics.Raycast(t.Camera.ScreenPointToRay(screen), out var hit)) continue;
+            if (hit.transform.GetComponentInParent<MachineView>() == machine) return screen;
+        }
+        throw new InvalidOperationException("No point of a machine can be pressed.");
     }
 
     [Fact]
@@ -270,6 +283,31 @@ public class ConnectionPlayTests
         Assert.Equal(1, t.LineViews);
         Assert.Same(line, t.Service.CurrentLine);
         Assert.Equal(line.GetPosition(0), line.GetPosition(1));
+    }
+
+    [Fact]
+    public void A_press_that_lands_on_an_interface_control_over_a_shirt_never_selects_it()
+    {
+        using var t = new Table(RedRedBlue);
+        t.game.Step(60);
+        var shirt = t.Shirts[0];
+        var screen = t.ScreenOf(shirt.transformCached.position);
+        // A panel over the whole screen, above everything the interface shows.
+        var canvas = new GameObject("Blocker").AddComponent<Engine.UI.Canvas>();
+        canvas.sortingOrder = 1000;
+        var cover = new GameObject("Cover");
+        cover.transform.SetParent(canvas.transform, false);
+        Engine.UI.RectTransform.Of(cover).Stretch();
+        cover.AddComponent<Engine.UI.Image>();
+        t.game.Step();
+        Assert.NotNull(Engine.UI.EventSystem.RaycastAt(screen));
+
+        t.Press(screen);
+        t.game.Step(5);
+        t.Release();
+        Assert.Equal(0, t.LineViews);
+        Assert.Empty(t.started);
+        Assert.False(t.Stages.IsPlaying);
     }
 
     [Fact]
