@@ -106,6 +106,8 @@ public static class FontLibrary
     /// <summary>How far a character advances at a pixel size, from the face that will draw it.</summary>
     public static float Advance(int codepoint, float size, bool bold)
     {
+        // Control characters (a carriage return from a file written on Windows) take no room.
+        if (codepoint < 0x20 || codepoint == 0x7F) return 0f;
         var set = fonts;
         var face = set.FaceFor(codepoint, bold);
         if (face == null) return size * ApproximateAdvance(codepoint);

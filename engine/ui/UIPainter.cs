@@ -126,7 +126,7 @@ internal sealed unsafe class UIPainter
     /// <summary>A soft shadow: rounded layers growing outwards, each fainter, that add up to the shadow's colour at the middle.</summary>
     private static void Shadow(Rectangle px, float radius, Image image, float unit, float groupAlpha)
     {
-        const int Layers = 7;
+        const int Layers = 12;
         var c = image.shadowColor;
         var total = MathUtil.Clamp01(c.a * groupAlpha * image.color.a);
         if (total <= 0f) return;
@@ -136,7 +136,7 @@ internal sealed unsafe class UIPainter
         var rl = ToRl(new Color(c.r, c.g, c.b, perLayer));
         for (var i = 0; i < Layers; i++)
         {
-            var grow = soft * (1f - (i + 0.5f) / Layers) - soft * 0.35f;
+            var grow = soft * (0.7f - (i + 0.5f) / Layers);
             var r = Grow(px, grow);
             r.X += offset.X;
             r.Y += offset.Y;
@@ -220,7 +220,7 @@ internal sealed unsafe class UIPainter
             {
                 var cp = TextLayout.CodepointAt(text, i, out var n);
                 i += n;
-                if (cp != ' ')
+                if (cp > ' ' && cp != 0x7F)
                 {
                     if (font is { } f && index != null) Glyph(f, index, cp, new Vector2(x, y), pixelSize, tint);
                     else Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), cp, new Vector2(x, y), pixelSize, tint);

@@ -31,6 +31,9 @@ public class LabelTests
         Assert.Single(label.lines);
         label.text = "one\ntwo";
         Assert.Equal(new[] { "one", "two" }, new[] { Line(label, 0), Line(label, 1) });
+        var plain = label.lines[0].width;
+        label.text = "one\r\ntwo"; // a Windows line end takes no room
+        Assert.Equal(plain, label.lines[0].width, 3);
     }
 
     [Fact]
