@@ -7,31 +7,29 @@ using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Bench;
 
 /// <summary>
-/// One drawn frame of a board of 15 shirts and 6 machines (outlined, with blob shadows), the
-/// interface empty, in a 540×960 window with 4× MSAA: our renderer against a bare raylib loop that
-/// makes the same draw calls with the same shaders. Run under a display:
+/// One drawn frame of the game's board (15 garments, 6 machines, outlines, blob shadows, prints
+/// and icons; the interface empty) in a 540×960 window with 4× MSAA: our renderer against a bare
+/// raylib loop that makes the same draw calls with the same meshes and shaders, worked out once
+/// beforehand. Run under a display:
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- --filter '*WorldPass*'</c>
 /// </summary>
 [MemoryDiagnoser]
-public class WorldPassBenchmark
+public unsafe class WorldPassBenchmark
 {
     private const int Width = 540, Height = 960;
+    private static readonly HostOptions Options = new() { width = Width, height = Height, seed = 1 };
+    private static readonly SceneCatalog Empty = new SceneCatalog().Add("Empty", _ => { });
     private GameHost? _host;
-
-    // The bare loop's own things.
-    private RlMaterial _lit, _shirt, _outline, _blob;
-    private RlMesh _table, _shirtMesh, _machine, _quad;
-    private Matrix4x4[] _shirtAt = Array.Empty<Matrix4x4>(), _machineAt = Array.Empty<Matrix4x4>(), _shadowAt = Array.Empty<Matrix4x4>();
-    private int _tint, _shirtTint, _lerp, _dirt, _outlineWidth, _outlineColor, _blobTint;
 
     [GlobalSetup(Targets = new[] { nameof(OurRenderer), nameof(OurWholeFrame) })]
     public void SetUpEngine()
     {
-        _host = new GameHost(new RaylibBackend(), new HostOptions { width = Width, height = Height, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
+        _host = new GameHost(new RaylibBackend(), Options, Empty);
         BoardScene.Build();
         _host.Steps(10);
     }
@@ -47,97 +45,168 @@ public class WorldPassBenchmark
     [Benchmark]
     public void OurWholeFrame() => _host!.Step();
 
+    // ---- The bare loop --------------------------------------------------------------------------
+
+    private struct Draw
+    {
+        public RlMesh mesh;
+        public int program;
+        public Matrix4x4 at;
+        public Vector4 tint;
+        public float lerp, outline;
+        public Vector4 dirt, outlineColor;
+        public RlTexture texture;
+        public bool twoSided, hasTexture;
+    }
+
+    private const int Lit = 0, Shirt = 1, Unlit = 2, Blob = 3, Outline = 4;
+    private RlMaterial[] _materials = Array.Empty<RlMaterial>();
+    private int[] _tint = Array.Empty<int>();
+    private int _lerp, _dirt, _outlineWidth, _outlineColor, _time;
+    private Draw[] _opaque = Array.Empty<Draw>(), _shadows = Array.Empty<Draw>(), _transparent = Array.Empty<Draw>();
+    private RlMesh _quad;
+    private RlTexture _white;
+    private Matrix4x4 _view, _projection;
+
     [GlobalSetup(Target = nameof(BareRaylib))]
     public void SetUpBare()
     {
+        // A headless host only holds the scene; the window is raylib's, opened by hand.
+        _host = new GameHost(new HeadlessBackend(), Options, Empty);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Width, Height, "bare");
         Raylib.SetTargetFPS(0);
-        _lit = Load(ShaderSources.Vertex, ShaderSources.LitFragment);
-        _shirt = Load(ShaderSources.Vertex, ShaderSources.ShirtFragment);
-        _outline = Load(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
-        _blob = Load(ShaderSources.Vertex, ShaderSources.BlobFragment);
-        _tint = Raylib.GetShaderLocation(_lit.Shader, "tint");
-        _shirtTint = Raylib.GetShaderLocation(_shirt.Shader, "tint");
-        _lerp = Raylib.GetShaderLocation(_shirt.Shader, "textureLerp");
-        _dirt = Raylib.GetShaderLocation(_shirt.Shader, "dirtColor");
-        _outlineWidth = Raylib.GetShaderLocation(_outline.Shader, "outlineWidth");
-        _outlineColor = Raylib.GetShaderLocation(_outline.Shader, "outlineColor");
-        _blobTint = Raylib.GetShaderLocation(_blob.Shader, "tint");
-        foreach (var m in new[] { _lit, _shirt })
+        BoardScene.Build();
+        _host.Steps(2);
+
+        var sources = new[]
         {
-            Raylib.SetShaderValue(m.Shader, Raylib.GetShaderLocation(m.Shader, "lightDir"), Vector3.Normalize(new Vector3(0.35f, -1f, -0.45f)), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(m.Shader, Raylib.GetShaderLocation(m.Shader, "lightColor"), new Vector3(0.6f, 0.57f, 0.53f), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(m.Shader, Raylib.GetShaderLocation(m.Shader, "skyColor"), new Vector3(0.52f, 0.55f, 0.62f), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(m.Shader, Raylib.GetShaderLocation(m.Shader, "groundColor"), new Vector3(0.38f, 0.34f, 0.33f), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(m.Shader, Raylib.GetShaderLocation(m.Shader, "rimStrength"), 0.35f, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(m.Shader, Raylib.GetShaderLocation(m.Shader, "viewPos"), BoardScene.Eye, ShaderUniformDataType.Vec3);
-        }
-        Raylib.SetShaderValue(_outline.Shader, Raylib.GetShaderLocation(_outline.Shader, "viewPos"), BoardScene.Eye, ShaderUniformDataType.Vec3);
-        _table = Upload(BoardScene.TableMesh());
-        _shirtMesh = Upload(BoardScene.ShirtMesh());
-        _machine = Upload(BoardScene.MachineMesh());
+            (ShaderSources.Vertex, ShaderSources.LitFragment), (ShaderSources.Vertex, ShaderSources.ShirtFragment),
+            (ShaderSources.Vertex, ShaderSources.UnlitFragment), (ShaderSources.Vertex, ShaderSources.BlobFragment),
+            (ShaderSources.OutlineVertex, ShaderSources.OutlineFragment),
+        };
+        _materials = sources.Select(s => { var m = Raylib.LoadMaterialDefault(); m.Shader = Raylib.LoadShaderFromMemory(s.Item1, s.Item2); return m; }).ToArray();
+        _tint = _materials.Select(m => Raylib.GetShaderLocation(m.Shader, "tint")).ToArray();
+        _lerp = Raylib.GetShaderLocation(_materials[Shirt].Shader, "textureLerp");
+        _dirt = Raylib.GetShaderLocation(_materials[Shirt].Shader, "dirtColor");
+        _time = Raylib.GetShaderLocation(_materials[Shirt].Shader, "time");
+        _outlineWidth = Raylib.GetShaderLocation(_materials[Outline].Shader, "outlineWidth");
+        _outlineColor = Raylib.GetShaderLocation(_materials[Outline].Shader, "outlineColor");
+        _white = _materials[Unlit].Maps[0].Texture;
         _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        _shirtAt = Enumerable.Range(0, BoardScene.Shirts).Select(i => Matrix4x4.Transpose(Matrix4x4.CreateTranslation(BoardScene.ShirtPosition(i)))).ToArray();
-        _machineAt = Enumerable.Range(0, BoardScene.Machines).Select(i => Matrix4x4.Transpose(Matrix4x4.CreateTranslation(BoardScene.MachinePosition(i)))).ToArray();
-        _shadowAt = Enumerable.Range(0, BoardScene.Shirts).Select(i => BoardScene.ShirtPosition(i))
-            .Concat(Enumerable.Range(0, BoardScene.Machines).Select(BoardScene.MachinePosition))
-            .Select(p => Matrix4x4.Transpose(Matrix4x4.CreateScale(1.3f, 1f, 1.3f) * Matrix4x4.CreateTranslation(p.X, 0.004f, p.Z))).ToArray();
+
+        var camera = Camera.main!;
+        _view = Matrix4x4.Transpose(camera.viewMatrix);
+        _projection = Matrix4x4.Transpose(camera.projectionMatrix);
+        var eye = camera.transform.position;
+        foreach (var m in new[] { _materials[Lit], _materials[Shirt] })
+        {
+            Raylib.SetShaderValue(m.Shader, Raylib.GetShaderLocation(m.Shader, "lightDir"), Vector3.Normalize(WorldLighting.lightDirection), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(m.Shader, Raylib.GetShaderLocation(m.Shader, "lightColor"), Rgb(WorldLighting.lightColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(m.Shader, Raylib.GetShaderLocation(m.Shader, "skyColor"), Rgb(WorldLighting.skyColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(m.Shader, Raylib.GetShaderLocation(m.Shader, "groundColor"), Rgb(WorldLighting.groundColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(m.Shader, Raylib.GetShaderLocation(m.Shader, "rimStrength"), WorldLighting.rimStrength, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(m.Shader, Raylib.GetShaderLocation(m.Shader, "viewPos"), eye, ShaderUniformDataType.Vec3);
+        }
+        Raylib.SetShaderValue(_materials[Outline].Shader, Raylib.GetShaderLocation(_materials[Outline].Shader, "viewPos"), eye, ShaderUniformDataType.Vec3);
+
+        // The draws our renderer makes for this board, in its order: plain, then outlined, then
+        // shadows, then transparent things far to near.
+        var opaque = new List<Draw>();
+        var transparent = new List<(float depth, Draw draw)>();
+        var shadows = new List<Draw>();
+        var toQuad = Matrix4x4.CreateRotationX(MathF.PI / 2f); // GenMeshPlane already lies flat
+        foreach (var r in RenderRegistry.meshRenderers)
+        {
+            var mat = r.material;
+            var d = new Draw
+            {
+                mesh = GpuCache.GetMesh(r.mesh!).gpu,
+                program = mat.shader == "Shirt" ? Shirt : mat.shader == "Unlit" ? Unlit : Lit,
+                at = Matrix4x4.Transpose(r.transform.localToWorldMatrix),
+                tint = V(mat.color),
+                lerp = mat.GetFloat(WorldRenderer.TextureLerpId),
+                dirt = V(mat.HasColor(WorldRenderer.DirtColorId) ? mat.GetColor(WorldRenderer.DirtColorId) : WorldRenderer.DefaultDirtColor),
+                outline = mat.GetFloat(WorldRenderer.OutlineSizeId) * WorldRenderer.OutlineWorldScale,
+                outlineColor = V(mat.GetColor(WorldRenderer.OutlineColorId)),
+            };
+            if (mat.isTransparent) transparent.Add((Depth(camera, r), d));
+            else opaque.Add(d);
+            if (WorldRenderer.ShadowOf(r, out var model, out var color))
+                shadows.Add(new Draw { mesh = _quad, program = Blob, at = Matrix4x4.Transpose(toQuad * model), tint = V(color) });
+        }
+        foreach (var s in RenderRegistry.sprites)
+        {
+            if (s.sprite == null) continue;
+            var model = Matrix4x4.CreateScale(s.sprite.worldWidth, s.sprite.worldHeight, 1f) * s.transform.localToWorldMatrix;
+            transparent.Add((Depth(camera, s), new Draw
+            {
+                mesh = _quad, program = Unlit, at = Matrix4x4.Transpose(toQuad * model), tint = V(s.material.color * s.color),
+                texture = GpuCache.GetTexture(s.sprite.texture), hasTexture = true, twoSided = true,
+            }));
+        }
+        _opaque = opaque.OrderBy(d => d.outline > 0f).ThenBy(d => d.program).ToArray();
+        _shadows = shadows.ToArray();
+        _transparent = transparent.OrderByDescending(t => t.depth).Select(t => t.draw).ToArray();
         for (var i = 0; i < 10; i++) BareRaylib();
     }
 
     [GlobalCleanup(Target = nameof(BareRaylib))]
-    public void TearDownBare() => Raylib.CloseWindow();
+    public void TearDownBare()
+    {
+        Raylib.CloseWindow();
+        _host?.Dispose();
+    }
 
-    /// <summary>The same draw calls, straight through raylib: table, 21 hulls and pieces, 21 blobs.</summary>
+    /// <summary>The same frame straight through raylib: the same meshes, shaders, uniforms and draw calls.</summary>
     [Benchmark(Baseline = true)]
     public void BareRaylib()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RlColor(237, 242, 250, 255));
-        Raylib.BeginMode3D(new Camera3D(BoardScene.Eye, BoardScene.Target, Vector3.UnitY, BoardScene.FieldOfView, CameraProjection.Perspective));
-        Raylib.SetShaderValue(_lit.Shader, _tint, Vector4.One, ShaderUniformDataType.Vec4);
-        Raylib.DrawMesh(_table, _lit, Matrix4x4.Identity);
-        for (var i = 0; i < _shirtAt.Length; i++) Piece(_shirtMesh, _shirt, _shirtTint, _shirtAt[i], i, shirt: true);
-        for (var i = 0; i < _machineAt.Length; i++) Piece(_machine, _lit, _tint, _machineAt[i], i, shirt: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(_projection);
+        Rlgl.SetMatrixModelView(_view);
+        Rlgl.EnableDepthTest();
+        Raylib.SetShaderValue(_materials[Shirt].Shader, _time, (float)Raylib.GetTime(), ShaderUniformDataType.Float);
+        for (var i = 0; i < _opaque.Length; i++) Issue(_opaque[i]);
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < _shadowAt.Length; i++)
-        {
-            Raylib.SetShaderValue(_blob.Shader, _blobTint, new Vector4(0.12f, 0.14f, 0.24f, 0.38f), ShaderUniformDataType.Vec4);
-            Raylib.DrawMesh(_quad, _blob, _shadowAt[i]);
-        }
+        for (var i = 0; i < _shadows.Length; i++) Issue(_shadows[i]);
+        for (var i = 0; i < _transparent.Length; i++) Issue(_transparent[i]);
         Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
+        Rlgl.DisableDepthTest();
         Raylib.EndDrawing();
     }
 
-    private void Piece(RlMesh mesh, RlMaterial material, int tint, Matrix4x4 at, int i, bool shirt)
+    private void Issue(in Draw d)
     {
-        Raylib.SetShaderValue(_outline.Shader, _outlineWidth, 0.05f * WorldRenderer.OutlineWorldScale, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_outline.Shader, _outlineColor, new Vector4(0, 0, 0, 1), ShaderUniformDataType.Vec4);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.SetCullFace(0);
-        Raylib.DrawMesh(mesh, _outline, at);
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(1);
-        var c = BoardScene.Palette[i % BoardScene.Palette.Length];
-        Raylib.SetShaderValue(material.Shader, tint, new Vector4(c.r, c.g, c.b, 1f), ShaderUniformDataType.Vec4);
-        if (shirt)
+        if (d.outline > 0f)
         {
-            Raylib.SetShaderValue(material.Shader, _lerp, (float)(i % 2), ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(material.Shader, _dirt, new Vector4(0.42f, 0.3f, 0.17f, 1f), ShaderUniformDataType.Vec4);
+            var o = _materials[Outline];
+            Raylib.SetShaderValue(o.Shader, _outlineWidth, d.outline, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(o.Shader, _outlineColor, d.outlineColor, ShaderUniformDataType.Vec4);
+            Rlgl.DisableDepthMask();
+            Rlgl.SetCullFace(0);
+            Raylib.DrawMesh(d.mesh, o, d.at);
+            Rlgl.EnableDepthMask();
+            Rlgl.SetCullFace(1);
         }
-        Raylib.DrawMesh(mesh, material, at);
+        var m = _materials[d.program];
+        Raylib.SetShaderValue(m.Shader, _tint[d.program], d.tint, ShaderUniformDataType.Vec4);
+        if (d.program == Shirt)
+        {
+            Raylib.SetShaderValue(m.Shader, _lerp, d.lerp, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(m.Shader, _dirt, d.dirt, ShaderUniformDataType.Vec4);
+        }
+        if (d.twoSided) Rlgl.DisableBackfaceCulling();
+        if (d.hasTexture) m.Maps[0].Texture = d.texture;
+        Raylib.DrawMesh(d.mesh, m, d.at);
+        if (d.hasTexture) m.Maps[0].Texture = _white;
+        if (d.twoSided) Rlgl.EnableBackfaceCulling();
     }
 
-    private static RlMaterial Load(string vertex, string fragment)
-    {
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        return material;
-    }
-
-    private static RlMesh Upload(Engine.Rendering.Mesh mesh) => GpuCache.GetMesh(mesh).gpu;
+    private static float Depth(Camera camera, Component c) => Vector3.Dot(c.transform.position - camera.transform.position, camera.viewForward);
+    private static Vector4 V(Engine.Color c) => new(c.r, c.g, c.b, c.a);
+    private static Vector3 Rgb(Engine.Color c) => new(c.r, c.g, c.b);
 }

@@ -279,30 +279,41 @@ public static unsafe class WorldRenderer
     private static void DrawShadows()
     {
         var p = s_programs![Blob];
+        foreach (var r in RenderRegistry.meshRenderers)
+        {
+            if (!ShadowOf(r, out var model, out var color)) continue;
+            SetColor(p, p.tint, color);
+            Raylib.DrawMesh(s_quad, p.material, Matrix4x4.Transpose(model));
+            drawCalls++;
+        }
+    }
+
+    /// <summary>Where the blob under a renderer lies (the unit quad's placement) and how dark it is; false when it casts none.</summary>
+    internal static bool ShadowOf(MeshRenderer r, out Matrix4x4 model, out Color color)
+    {
+        model = default;
+        color = default;
+        if (!r.castShadow || r.mesh == null || r.mesh.triangles.Length == 0) return false;
         var plane = WorldLighting.shadowPlaneY;
         var light = WorldLighting.lightDirection;
         var lean = MathF.Abs(light.Y) > 1e-3f ? new Vector2(light.X, light.Z) / -light.Y : Vector2.Zero;
-        foreach (var r in RenderRegistry.meshRenderers)
-        {
-            if (!r.castShadow || r.mesh == null || r.mesh.triangles.Length == 0) continue;
-            var entry = GpuCache.GetMesh(r.mesh);
-            var (min, max) = WorldBounds(entry.boundsMin, entry.boundsMax, r.transform.localToWorldMatrix);
-            var height = min.Y - plane;
-            var size = MathF.Max(max.X - min.X, max.Z - min.Z);
-            if (height < -0.5f * (max.Y - min.Y) || size <= 0f) continue;
-            var lift = MathF.Max(0f, height);
-            var fade = MathUtil.Clamp01(1f - lift / MathF.Max(1e-3f, size * 1.5f));
-            if (fade <= 0f) continue;
-            var center = (min + max) * 0.5f;
-            var offset = lean * (lift + (max.Y - min.Y) * 0.25f) * 0.35f;
-            var spread = 1.15f + lift / MathF.Max(1e-3f, size);
-            var model = Matrix4x4.CreateScale((max.X - min.X) * spread + 0.04f, 1f, (max.Z - min.Z) * spread + 0.04f)
-                * Matrix4x4.CreateTranslation(center.X + offset.X, plane + ShadowLift, center.Z + offset.Y);
-            var shadow = WorldLighting.shadowColor;
-            SetColor(p, p.tint, shadow.WithAlpha(shadow.a * fade));
-            Raylib.DrawMesh(s_quad, p.material, Matrix4x4.Transpose(s_quadFlat * model));
-            drawCalls++;
-        }
+        var entry = GpuCache.GetMesh(r.mesh);
+        var (min, max) = WorldBounds(entry.boundsMin, entry.boundsMax, r.transform.localToWorldMatrix);
+        var height = min.Y - plane;
+        var size = MathF.Max(max.X - min.X, max.Z - min.Z);
+        if (height < -0.5f * (max.Y - min.Y) || size <= 0f) return false;
+        var lift = MathF.Max(0f, height);
+        var fade = MathUtil.Clamp01(1f - lift / MathF.Max(1e-3f, size * 1.5f));
+        if (fade <= 0f) return false;
+        var center = (min + max) * 0.5f;
+        var offset = lean * (lift + (max.Y - min.Y) * 0.25f) * 0.35f;
+        var spread = 1.15f + lift / MathF.Max(1e-3f, size);
+        model = s_quadFlat
+            * Matrix4x4.CreateScale((max.X - min.X) * spread + 0.04f, 1f, (max.Z - min.Z) * spread + 0.04f)
+            * Matrix4x4.CreateTranslation(center.X + offset.X, plane + ShadowLift, center.Z + offset.Y);
+        var shadow = WorldLighting.shadowColor;
+        color = shadow.WithAlpha(shadow.a * fade);
+        return true;
     }
 
     /// <summary>The quad lies in xy facing +z; shadows want it flat, facing up.</summary>
