@@ -11,6 +11,16 @@ namespace Engine.Rendering;
 /// window closes). Only the drawing code calls this; the interface's drawing may use
 /// <see cref="GetTexture"/> for its images.
 /// </summary>
+/// <summary>Triangles made in code each time something changes: every three vertices one triangle, both sides drawn.</summary>
+internal interface IDynamicGeometry
+{
+    Vector3[] positions { get; }
+    Color[] colors { get; }
+    int vertexCount { get; }
+    /// <summary>Bumped on every rebuild, so the GPU copy knows it is stale.</summary>
+    int geometryVersion { get; }
+}
+
 internal static unsafe class GpuCache
 {
     /// <summary>Frames a copy may go undrawn before its GPU memory is given back.</summary>
@@ -42,7 +52,7 @@ internal static unsafe class GpuCache
         public byte[] colors = Array.Empty<byte>();
     }
 
-    private static readonly Dictionary<LineRenderer, RibbonEntry> s_ribbons = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<IDynamicGeometry, RibbonEntry> s_ribbons = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<Mesh, MeshEntry> s_meshes = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<Texture2D, TextureEntry> s_textures = new(ReferenceEqualityComparer.Instance);
     private static readonly List<object> s_stale = new();
@@ -78,20 +88,20 @@ internal static unsafe class GpuCache
     }
 
     /// <summary>
-    /// The GPU copy of a line's ribbon: one buffer per line that grows by doubling and is rewritten
-    /// in place when the ribbon changes. Ready to draw as a triangle list of <c>VertexCount</c> vertices.
+    /// The GPU copy of geometry rebuilt in code every so often (a line's ribbon, a burst of
+    /// particles): one buffer per owner that grows by doubling and is rewritten in place when the
+    /// geometry changes. Ready to draw as a triangle list of <c>VertexCount</c> vertices.
     /// </summary>
-    public static RlMesh GetRibbon(LineRenderer line)
+    public static RlMesh GetDynamic(IDynamicGeometry owner)
     {
-        var ribbon = line.ribbon;
-        if (!s_ribbons.TryGetValue(line, out var entry))
+        if (!s_ribbons.TryGetValue(owner, out var entry))
         {
             entry = new RibbonEntry();
-            s_ribbons[line] = entry;
+            s_ribbons[owner] = entry;
         }
         entry.lastUsed = s_frame;
-        if (entry.version == line.ribbonVersion) return entry.gpu;
-        var count = ribbon.vertexCount;
+        if (entry.version == owner.geometryVersion) return entry.gpu;
+        var count = owner.vertexCount;
         if (count > entry.capacity)
         {
             if (entry.gpu.VaoId != 0) Raylib.UnloadMesh(entry.gpu);
@@ -99,7 +109,7 @@ internal static unsafe class GpuCache
             entry.gpu = AllocateDynamic(entry.capacity);
             entry.colors = new byte[entry.capacity * 4];
         }
-        var colors = ribbon.colors;
+        var colors = owner.colors;
         for (var i = 0; i < count; i++)
         {
             entry.colors[i * 4] = ToByte(colors[i].r);
@@ -107,13 +117,13 @@ internal static unsafe class GpuCache
             entry.colors[i * 4 + 2] = ToByte(colors[i].b);
             entry.colors[i * 4 + 3] = ToByte(colors[i].a);
         }
-        fixed (Vector3* p = ribbon.positions)
-            Rlgl.UpdateVertexBuffer(entry.gpu.VboId[0], p, count * 3 * sizeof(float), 0);
+        fixed (Vector3* p = owner.positions)
+            Rlgl.UpdateVertexBuffer(entry.gpu.VboId[RlMesh.VboIdIndexVertices], p, count * 3 * sizeof(float), 0);
         fixed (byte* c = entry.colors)
-            Rlgl.UpdateVertexBuffer(entry.gpu.VboId[3], c, count * 4, 0);
+            Rlgl.UpdateVertexBuffer(entry.gpu.VboId[RlMesh.VboIdIndexColors], c, count * 4, 0);
         entry.gpu.VertexCount = count;
         entry.gpu.TriangleCount = count / 3;
-        entry.version = line.ribbonVersion;
+        entry.version = owner.geometryVersion;
         return entry.gpu;
     }
 
@@ -277,13 +287,13 @@ internal static unsafe class GpuCache
             if (entry.lastUsed < before) s_stale.Add(mesh);
         foreach (var (texture, entry) in s_textures)
             if (entry.lastUsed < before) s_stale.Add(texture);
-        foreach (var (line, entry) in s_ribbons)
-            if (entry.lastUsed < before) s_stale.Add(line);
+        foreach (var (owner, entry) in s_ribbons)
+            if (entry.lastUsed < before) s_stale.Add(owner);
         foreach (var item in s_stale)
         {
             if (item is Mesh mesh && s_meshes.Remove(mesh, out var m)) Raylib.UnloadMesh(m.gpu);
             else if (item is Texture2D texture && s_textures.Remove(texture, out var t)) Raylib.UnloadTexture(t.gpu);
-            else if (item is LineRenderer line && s_ribbons.Remove(line, out var r) && r.gpu.VaoId != 0) Raylib.UnloadMesh(r.gpu);
+            else if (item is IDynamicGeometry owner && s_ribbons.Remove(owner, out var r) && r.gpu.VaoId != 0) Raylib.UnloadMesh(r.gpu);
         }
         s_stale.Clear();
     }

@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 /// colour run from the start to the end along the line's length, corners and ends can be rounded.
 /// The ribbon is rebuilt only when the line or the camera has changed.
 /// </summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : Renderer, IDynamicGeometry
 {
     private Vector3[] _positions = new Vector3[8];
     private Vector3[] _world = new Vector3[8];
@@ -24,8 +24,12 @@ public sealed class LineRenderer : Renderer
     private Matrix4x4 _builtTransform;
 
     internal readonly LineRibbon ribbon = new();
-    /// <summary>Bumped each time the ribbon is rebuilt, so its GPU copy knows it is stale.</summary>
-    internal int ribbonVersion { get; private set; }
+    private int _ribbonVersion;
+
+    Vector3[] IDynamicGeometry.positions => ribbon.positions;
+    Color[] IDynamicGeometry.colors => ribbon.colors;
+    int IDynamicGeometry.vertexCount => ribbon.vertexCount;
+    int IDynamicGeometry.geometryVersion => _ribbonVersion;
 
     protected override string DefaultShader => "Unlit";
 
@@ -95,7 +99,7 @@ public sealed class LineRenderer : Renderer
         for (var i = 0; i < _count; i++) _world[i] = _useWorldSpace ? _positions[i] : Vector3.Transform(_positions[i], local);
         var style = new LineRibbon.Style(_startWidth * _widthMultiplier, _endWidth * _widthMultiplier, _startColor, _endColor, _corners, _caps);
         ribbon.Build(_world.AsSpan(0, _count), style, viewPosition);
-        ribbonVersion++;
+        _ribbonVersion++;
         return true;
     }
 

@@ -10,9 +10,10 @@ namespace Engine.Rendering;
 /// <summary>
 /// The world draw pass: everything the main camera sees, drawn with exactly the camera's view and
 /// projection matrices, so a pixel lands where <see cref="Camera.WorldToScreenPoint"/> says.
-/// Opaque things go first by render queue (outlines right after their object), then the blob
-/// shadows, then transparent things back to front with alpha blending. Shaders by name: "Lit",
-/// "Shirt" and "Unlit". The per-frame work allocates nothing once the buffers have grown.
+/// Opaque things go first by render queue (each outline hull just before its object), then the
+/// blob shadows, then transparent things (sprites, particles and see-through materials) back to
+/// front with alpha blending. Shaders by name: "Lit", "Shirt" and "Unlit". The per-frame work
+/// allocates nothing once the buffers have grown.
 /// </summary>
 public static unsafe class WorldRenderer
 {
@@ -28,7 +29,7 @@ public static unsafe class WorldRenderer
     /// <summary>What marks a shirt when its material names no "_DirtColor": a muddy brown.</summary>
     public static readonly Color DefaultDirtColor = new(0.42f, 0.3f, 0.17f);
 
-    private enum Kind : byte { Mesh, Sprite, Line }
+    private enum Kind : byte { Mesh, Sprite, Line, Particles }
 
     private struct Item
     {
@@ -117,6 +118,7 @@ public static unsafe class WorldRenderer
             Raylib.UnloadMesh(s_quad);
             s_programs = null;
         }
+        s_unknownShaders.Clear();
         GpuCache.ReleaseAll();
     }
 
@@ -141,6 +143,12 @@ public static unsafe class WorldRenderer
             l.UpdateRibbon(view);
             if (l.ribbon.vertexCount > 0) Add(l, Kind.Line, forward, view, order++);
         }
+        foreach (var p in RenderRegistry.particles)
+        {
+            if (p.particleCount == 0) continue;
+            p.BuildQuads(view, camera.viewUp);
+            if (((IDynamicGeometry)p).vertexCount > 0) Add(p, Kind.Particles, forward, view, order++);
+        }
     }
 
     private static void Add(Renderer r, Kind kind, Vector3 forward, Vector3 view, int order)
@@ -156,7 +164,7 @@ public static unsafe class WorldRenderer
             order = order,
             outlined = kind == Kind.Mesh && material.GetFloat(OutlineSizeId) > 0f,
         };
-        if (kind == Kind.Sprite || material.isTransparent)
+        if (kind is Kind.Sprite or Kind.Particles || material.isTransparent)
         {
             if (s_transparentCount == s_transparent.Length) Array.Resize(ref s_transparent, s_transparent.Length * 2);
             s_transparent[s_transparentCount++] = item;
@@ -228,7 +236,6 @@ public static unsafe class WorldRenderer
                     var o = programs[Outline];
                     SetFloat(o, o.outlineWidth, outline * OutlineWorldScale);
                     SetColor(o, o.outlineColor, material.HasColor(OutlineColorId) ? material.GetColor(OutlineColorId) : Color.black);
-                    Rlgl.DrawRenderBatchActive();
                     Rlgl.DisableDepthMask();
                     Rlgl.SetCullFace(mirrored ? 1 : 0);
                     Raylib.DrawMesh(entry.gpu, o.material, rlModel);
@@ -258,9 +265,9 @@ public static unsafe class WorldRenderer
                 break;
             }
             case Kind.Line:
+            case Kind.Particles:
             {
-                var line = (LineRenderer)item.renderer;
-                var gpu = GpuCache.GetRibbon(line);
+                var gpu = GpuCache.GetDynamic((IDynamicGeometry)item.renderer);
                 var p = programs[Unlit];
                 SetColor(p, p.tint, material.color);
                 Rlgl.DisableBackfaceCulling();

@@ -136,4 +136,42 @@ public class WorldPassWindowTests
         }
         finally { File.Delete(shot); }
     }
+
+    [WindowFact]
+    public void A_changed_mesh_is_drawn_anew_and_a_mesh_no_longer_drawn_gives_its_memory_back()
+    {
+        using var screen = new VirtualScreen();
+        using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
+        var eye = new GameObject("camera");
+        eye.transform.position = new Vector3(0, 0, 3);
+        eye.transform.LookAt(Vector3.Zero);
+        eye.AddComponent<Camera>();
+        var cube = Cube("cube", Vector3.Zero, Color.white, "Unlit");
+        var mesh = cube.mesh!;
+        mesh.colors = Enumerable.Repeat(new Color(1, 0, 0), mesh.vertices.Length).ToArray();
+        mesh.MarkChanged();
+
+        Raylib_cs.Color Middle()
+        {
+            var path = Path.Combine(Path.GetTempPath(), $"washline-remesh-{Environment.ProcessId}.png");
+            Assert.True(host.SaveScreenshot(path));
+            var image = Raylib.LoadImage(path);
+            try { return Raylib.GetImageColor(image, image.Width / 2, image.Height / 2); }
+            finally { Raylib.UnloadImage(image); File.Delete(path); }
+        }
+
+        host.Steps(2);
+        Assert.Equal(1, WorldRenderer.drawCalls);
+        Assert.Equal((255, 0, 0), (Middle().R, Middle().G, Middle().B));
+        for (var i = 0; i < mesh.colors.Length; i++) mesh.colors[i] = new Color(0, 1, 0);
+        mesh.MarkChanged();
+        host.Step();
+        Assert.Equal((0, 255, 0), (Middle().R, Middle().G, Middle().B));
+
+        Assert.Equal(1, GpuCache.meshCount);
+        EngineObject.Destroy(cube.gameObject);
+        host.Steps(GpuCache.ReleaseAfterFrames + 61);
+        Assert.Equal(0, WorldRenderer.drawCalls);
+        Assert.Equal(0, GpuCache.meshCount);
+    }
 }
