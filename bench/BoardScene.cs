@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Data;
 using Engine.Rendering;
 using Scripts.Art;
 using Scripts.Board;
@@ -25,7 +26,8 @@ internal static class BoardScene
 
     public static void Build()
     {
-        var rig = EngineObject.Instantiate(BoardTemplates.Rig());
+        BoardTemplates.Register();
+        var rig = EngineObject.Instantiate(Find<CameraView>(BoardTemplates.CameraRig));
         rig.positionTransform.localPosition = new Vector3(0, 0, 1.8f);
         rig.rotationTransform.localEulerAngles = new Vector3(66, 0, 0);
         rig.distanceTransform.localPosition = new Vector3(0, 0, -26f);
@@ -34,13 +36,8 @@ internal static class BoardScene
         rig.cameraObject.farClipPlane = 90f;
 
         var icons = Icons.BuildAll().ToArray();
-        var garments = new[]
-        {
-            BoardTemplates.Garment(BoardTemplates.TShirt, Garments.TShirt()),
-            BoardTemplates.Garment(BoardTemplates.LongSleeve, Garments.LongSleeve()),
-            BoardTemplates.Garment(BoardTemplates.Hoodie, Garments.Hoodie()),
-            BoardTemplates.Garment(BoardTemplates.Dress, Garments.Dress()),
-        };
+        var garments = new[] { BoardTemplates.TShirt, BoardTemplates.LongSleeve, BoardTemplates.Hoodie, BoardTemplates.Dress }
+            .Select(Find<ShirtView>).ToArray();
         for (var i = 0; i < Shirts; i++)
         {
             var shirt = EngineObject.Instantiate(garments[i % garments.Length]);
@@ -49,7 +46,7 @@ internal static class BoardScene
             Dress(shirt.GetMaterial()!, Colors[i % Colors.Length]);
             shirt.printRenderer!.sprite = icons[i % icons.Length];
         }
-        var machine = BoardTemplates.WashingMachine();
+        var machine = Find<MachineView>(BoardTemplates.Machine);
         for (var i = 0; i < Machines; i++)
         {
             var m = EngineObject.Instantiate(machine);
@@ -59,6 +56,9 @@ internal static class BoardScene
             m.iconRenderer.sprite = icons[i % icons.Length];
         }
     }
+
+    private static Template<T> Find<T>(string name) where T : Component
+        => TemplateCatalog.Find<T>(name) ?? throw new InvalidOperationException($"The game has no template '{name}' any more.");
 
     /// <summary>What a piece's set-up gives it: its colour and the normal thin black outline.</summary>
     private static void Dress(Material material, Color color)
