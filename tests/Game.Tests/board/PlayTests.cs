@@ -32,7 +32,7 @@ public class PlayTests
         Assert.Empty(game.problems);
     }
 
-    public static TheoryData<int> StageIndexes => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
+    public static TheoryData<int> StageIndexes => new(Enumerable.Range(0, 30));
 
     /// <summary>
     /// In play the lines are drawn at near clipping + 3 in front of the camera. That surface must
