@@ -5,13 +5,13 @@ namespace Game.Tests.frame;
 public class BootTests
 {
     [Fact]
-    public void A_stored_stage_23_of_a_list_of_10_spawns_entry_3_first()
+    public void A_stored_stage_past_the_end_of_the_list_spawns_the_entry_it_wraps_round_to()
     {
         var spawns = new List<(int id, int index)>();
         List<StageConfig>? stages = null;
         using var game = GameTestHost.Boot(new GameTestOptions
         {
-            prefs = ["CurrentStage=23"],
+            prefs = ["CurrentStage=73"],
             onCoreLoaded = container =>
             {
                 stages = container.Resolve<List<StageConfig>>();
@@ -19,9 +19,9 @@ public class BootTests
             },
         });
         game.Step();
-        Assert.Equal(10, stages!.Count);
-        Assert.Equal([(23, 3)], spawns);
-        Assert.Equal(23, game.Resolve<IStagesService>().CurrentStageId);
+        Assert.True(stages!.Count < 73);
+        Assert.Equal([(73, 73 % stages.Count)], spawns);
+        Assert.Equal(73, game.Resolve<IStagesService>().CurrentStageId);
         Assert.Empty(game.problems);
     }
 
