@@ -15,15 +15,21 @@ internal static unsafe class FontAtlas
     /// <summary>The largest size rasterised; bigger text is drawn from it, scaled up.</summary>
     public const int MaxSize = 200;
 
+    /// <summary>Frames an atlas may go undrawn before it is given back (a window dragged through many sizes leaves many).</summary>
+    private const int ReleaseAfterFrames = 600;
+
     private sealed class Entry
     {
         public Font font;
         public int version;
         public int pixelSize;
+        public int lastUsed;
         public Dictionary<int, int> glyphIndex = new();
     }
 
     private static readonly Dictionary<(bool bold, int size), Entry> s_atlases = new();
+    private static readonly List<(bool bold, int size)> s_stale = new();
+    private static int s_lastSweep;
     private static int[] s_sizes = BuildSizes();
 
     private static int[] BuildSizes()
@@ -49,13 +55,17 @@ internal static unsafe class FontAtlas
         var main = bold ? set.bold ?? set.regular : set.regular;
         if (main == null) return null;
         var size = SizeFor(pixelSize);
+        var frame = Time.frameCount;
+        if (frame - s_lastSweep >= 120) Sweep(frame);
         if (s_atlases.TryGetValue((bold, size), out var entry) && entry.version == FontLibrary.version)
         {
+            entry.lastUsed = frame;
             glyphIndex = entry.glyphIndex;
             return entry.font;
         }
         if (entry != null) Unload(entry);
         entry = Build(set, main, bold, size);
+        entry.lastUsed = frame;
         s_atlases[(bold, size)] = entry;
         glyphIndex = entry.glyphIndex;
         return entry.font;
@@ -112,6 +122,19 @@ internal static unsafe class FontAtlas
 
     private static void Unload(Entry e) => Raylib.UnloadFont(e.font);
 
+    private static void Sweep(int frame)
+    {
+        s_lastSweep = frame;
+        s_stale.Clear();
+        foreach (var (key, e) in s_atlases)
+            if (frame - e.lastUsed > ReleaseAfterFrames) s_stale.Add(key);
+        foreach (var key in s_stale)
+        {
+            Unload(s_atlases[key]);
+            s_atlases.Remove(key);
+        }
+    }
+
     /// <summary>Gives back every atlas; the window calls this before it closes.</summary>
     public static void Shutdown()
     {
@@ -120,5 +143,9 @@ internal static unsafe class FontAtlas
     }
 
     /// <summary>A new host: atlases of a closed window are gone with it.</summary>
-    internal static void Reset() => s_atlases.Clear();
+    internal static void Reset()
+    {
+        s_atlases.Clear();
+        s_lastSweep = 0;
+    }
 }

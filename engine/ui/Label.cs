@@ -13,6 +13,7 @@ public class Label : Graphic
 {
     private string _text = "";
     private readonly List<TextLine> _lines = new();
+    private static readonly List<TextLine> s_measureLines = new();
     private LayoutKey _laidOut;
     private float _laidOutSize;
     private float _laidOutWidth;
@@ -70,9 +71,8 @@ public class Label : Graphic
     {
         get
         {
-            var tmp = new List<TextLine>();
-            var w = TextLayout.Build(_text, fontSize, bold, float.PositiveInfinity, tmp);
-            return new Vector2(w, tmp.Count * LineStep(fontSize));
+            var w = TextLayout.Build(_text, fontSize, bold, float.PositiveInfinity, s_measureLines);
+            return new Vector2(w, s_measureLines.Count * LineStep(fontSize));
         }
     }
 

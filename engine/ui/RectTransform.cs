@@ -62,5 +62,12 @@ public sealed class RectTransform : Component
     /// <summary>A screen point in this rect's own units, pivot at the origin.</summary>
     public Vector2 ScreenToLocal(Vector2 screen) => placement.ScreenToLocal(screen);
 
+    protected internal override void Awake()
+    {
+        // A second rect would take the settings while the first one keeps placing the object.
+        if (gameObject.GetComponent<RectTransform>() != this)
+            throw new InvalidOperationException($"'{gameObject.name}' already has a RectTransform (images, labels and controls add one); use RectTransform.Of(gameObject) to reach it.");
+    }
+
     private Vector2 ParentSize() => transform.parent == null ? Vector2.Zero : UITree.PlacementOf(transform.parent).size;
 }

@@ -134,6 +134,18 @@ public class LayoutTests
         AssertRect(new Rect(190 + 220, top - 210, 200, 100), cells[4].screenRect);
     }
 
+    [Fact]
+    public void A_second_rect_on_one_object_is_refused_by_name()
+    {
+        using var host = Host();
+        var image = Panel(Canvas(), "badge", new Vector2(10, 10));
+
+        var e = Assert.Throws<InvalidOperationException>(() => image.gameObject.AddComponent<RectTransform>());
+
+        Assert.Contains("'badge' already has a RectTransform", e.Message);
+        Assert.Same(image.rectTransform, RectTransform.Of(image.gameObject));
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(Math.Abs(expected.x - actual.x) < 0.6f && Math.Abs(expected.y - actual.y) < 0.6f
