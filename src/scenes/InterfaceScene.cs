@@ -36,39 +36,37 @@ public static class InterfaceScene
     }
 
     /// <summary>
-    /// The stage number large at the top; at the bottom what to do and the start button. It opens on
-    /// start: the first stage is spawned before this scene has loaded, so its spawn never reaches it.
+    /// The stage number large at the top with what to do under it, the start button at the very
+    /// bottom: the shirts and machines in between stay in view. It opens on start: the first stage
+    /// is spawned before this scene has loaded, so that spawn never reaches it.
     /// </summary>
     private static void BuildMainMenu(Transform root)
     {
         var window = Window("MainMenuWindow", root, openOnStart: true);
         window.gameObject.AddComponent<MainMenuWindow>();
 
-        var top = Node("Header", window.transform, Top, new Vector2(700f, 210f), new Vector2(0f, -120f));
-        top.gameObject.AddComponent<WindowPopUpAnimation>();
-        Panel(top, UIPalette.Panel, 105f);
-        var level = Text(Node("StageNumber", top.transform, Middle, new Vector2(620f, 170f)), 112f, UIPalette.Ink, bold: true);
-        var stageLabel = level.gameObject.AddComponent<CurrentStageLabel>();
-        stageLabel.prefixTranslationCode = TranslationCodes.LEVEL;
+        var header = Node("Header", window.transform, Top, new Vector2(960f, 560f), new Vector2(0f, -100f));
+        header.gameObject.AddComponent<WindowPopUpAnimation>();
+        var badge = Node("Badge", header.transform, Top, new Vector2(620f, 180f));
+        Panel(badge, UIPalette.Panel, 90f);
+        var level = Text(Node("StageNumber", badge.transform, Middle, new Vector2(560f, 150f)), 108f, UIPalette.Ink, bold: true);
+        level.gameObject.AddComponent<CurrentStageLabel>().prefixTranslationCode = TranslationCodes.LEVEL;
 
-        var bottom = Node("Footer", window.transform, Bottom, new Vector2(960f, 640f), new Vector2(0f, 70f));
-        bottom.gameObject.AddComponent<WindowPopUpAnimation>();
-
-        var hint = Node("HowToPlay", bottom.transform, Top, new Vector2(940f, 210f));
+        var hint = Node("HowToPlay", header.transform, Top, new Vector2(940f, 160f), new Vector2(0f, -205f));
         Panel(hint, UIPalette.Panel, 48f);
-        Picture(Node("Hand", hint.transform, new Vector2(0f, 0.5f), new Vector2(130f, 130f), new Vector2(40f, 0f), new Vector2(0f, 0.5f)), UISprites.Hand, Color.white);
-        var hintText = Node("Text", hint.transform, new Vector2(1f, 0.5f), new Vector2(740f, 170f), new Vector2(-30f, 0f));
-        Translated(hintText, TranslationCodes.HOW_TO_PLAY, 50f, UIPalette.Ink);
-
-        var start = Node(InterfaceScene.StartButtonName, bottom.transform, Middle, new Vector2(640f, 190f), new Vector2(0f, -20f));
-        PillButton(start, UIPalette.Primary, UIPalette.PrimaryDark);
-        start.gameObject.AddComponent<StartGameButton>();
-        Translated(Node("Label", start.transform, Middle, new Vector2(560f, 150f)), TranslationCodes.PLAY, 88f, UIPalette.OnPrimary, bold: true);
+        var icon = Node("Icon", hint.transform, new Vector2(0f, 0.5f), new Vector2(112f, 112f), new Vector2(26f, 0f), new Vector2(0f, 0.5f));
+        Badge(icon, UIPalette.PanelTint, UIPalette.PanelTint, 0f);
+        Picture(Node("Hand", icon.transform, Middle, new Vector2(92f, 92f), new Vector2(4f, -2f)), UISprites.Hand, Color.white);
+        Translated(Node("Text", hint.transform, new Vector2(1f, 0.5f), new Vector2(760f, 140f), new Vector2(-26f, 0f)), TranslationCodes.HOW_TO_PLAY, 48f, UIPalette.Ink);
 
         // A second tip once the basics are known.
-        var tip = Node("RedrawTip", bottom.transform, Bottom, new Vector2(900f, 110f), new Vector2(0f, 10f));
-        Translated(tip, TranslationCodes.TIP_REDRAW, 44f, UIPalette.InkSoft);
+        var tip = Node("RedrawTip", header.transform, Top, new Vector2(900f, 80f), new Vector2(0f, -380f));
+        Translated(tip, TranslationCodes.TIP_REDRAW, 40f, UIPalette.Ink, bold: true);
         tip.gameObject.AddComponent<HideUIElementUntilStage>().showOnLevel = 2;
+
+        var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
+        start.gameObject.AddComponent<StartGameButton>();
+        ButtonWords(start, "Label", TranslationCodes.PLAY);
     }
 
     /// <summary>Only a slim bar at the top: this stage's number, the progress track, the next stage's number.</summary>
@@ -99,8 +97,9 @@ public static class InterfaceScene
 
         var next = Node("NextStage", bar.transform, new Vector2(1f, 0.5f), new Vector2(150f, 150f), new Vector2(-20f, 0f), new Vector2(1f, 0.5f));
         Badge(next, UIPalette.Panel, UIPalette.Track, 8f).shadow = true;
-        var lit = Fill("Lit", next.transform);
-        Badge(lit, UIPalette.Sun, UIPalette.Panel, 8f);
+        var lit = Node("Lit", next.transform, Middle, new Vector2(150f, 150f));
+        // Dark until a progress event says the stage is full; the first spawn's event comes before this scene.
+        Badge(lit, UIPalette.Sun, UIPalette.Panel, 8f).enabled = false;
         lit.gameObject.AddComponent<NextStageLabelBackground>();
         Text(Node("Number", next.transform, Middle, new Vector2(124f, 90f)), 66f, UIPalette.Ink, bold: true)
             .gameObject.AddComponent<NextStageLabel>();
@@ -119,11 +118,11 @@ public static class InterfaceScene
         Picture(rays, UISprites.Rays, UIPalette.Sun.WithAlpha(0.55f));
         rays.gameObject.AddComponent<RotateUIView>();
 
-        var card = Node("Card", result.transform, Bottom, new Vector2(860f, 440f), new Vector2(0f, 20f));
+        var card = Node("Card", result.transform, Bottom, new Vector2(860f, 380f), new Vector2(0f, 80f));
         Panel(card, UIPalette.Panel, 60f);
-        var level = Text(Node("ResultStageNumber", card.transform, Top, new Vector2(760f, 100f), new Vector2(0f, -90f)), 64f, UIPalette.InkSoft, bold: true);
+        var level = Text(Node("ResultStageNumber", card.transform, Top, new Vector2(760f, 90f), new Vector2(0f, -85f)), 60f, UIPalette.InkSoft, bold: true);
         level.gameObject.AddComponent<CurrentStageLabel>().prefixTranslationCode = TranslationCodes.LEVEL;
-        var resultText = Text(Node("ResultText", card.transform, Middle, new Vector2(780f, 180f), new Vector2(0f, -50f)), 100f, UIPalette.Ink, bold: true);
+        var resultText = Text(Node("ResultText", card.transform, Middle, new Vector2(780f, 170f), new Vector2(0f, -45f)), 100f, UIPalette.Ink, bold: true);
         var resultLabel = resultText.gameObject.AddComponent<StageResultLabel>();
         resultLabel.successTranslationCode = TranslationCodes.LEVEL_COMPLETE;
         resultLabel.failureTranslationCode = TranslationCodes.LEVEL_FAILED;
@@ -133,13 +132,10 @@ public static class InterfaceScene
         Star(stars, new Vector2(0f, 0f), 250f, 8f, 3.4f);
         Star(stars, new Vector2(210f, -40f), 190f, 12f, 4.8f);
 
-        var footer = Node("Footer", window.transform, Bottom, new Vector2(700f, 220f), new Vector2(0f, 180f));
-        footer.gameObject.AddComponent<WindowPopUpAnimation>();
-        var button = Node(InterfaceScene.ContinueButtonName, footer.transform, Middle, new Vector2(640f, 190f));
-        PillButton(button, UIPalette.Accent, UIPalette.AccentDark);
+        var button = FooterButton(window, ContinueButtonName, UIPalette.Accent, UIPalette.AccentDark);
         button.gameObject.AddComponent<ContinueButton>();
-        var continueText = Translated(Node("Continue", button.transform, Middle, new Vector2(560f, 150f)), TranslationCodes.CONTINUE, 84f, UIPalette.OnPrimary, bold: true);
-        var retryText = Translated(Node("Retry", button.transform, Middle, new Vector2(560f, 150f)), TranslationCodes.RETRY, 84f, UIPalette.OnPrimary, bold: true);
+        var continueText = ButtonWords(button, "Continue", TranslationCodes.CONTINUE);
+        var retryText = ButtonWords(button, "Retry", TranslationCodes.RETRY);
         retryText.gameObject.SetActive(false);
 
         var onWin = window.gameObject.AddComponent<ShowOnSuccess>();
@@ -150,6 +146,19 @@ public static class InterfaceScene
         onLossShow.showOnSuccess = false;
         onLossShow.objects = [retryText.gameObject];
     }
+
+    /// <summary>A window's one big button, at the foot of the screen below the machines, where a thumb rests.</summary>
+    private static RectTransform FooterButton(Window window, string name, Color fill, Color lip)
+    {
+        var footer = Node("Footer", window.transform, Bottom, new Vector2(700f, 190f), new Vector2(0f, 36f));
+        footer.gameObject.AddComponent<WindowPopUpAnimation>();
+        var button = Node(name, footer.transform, Middle, new Vector2(600f, 170f));
+        PillButton(button, fill, lip);
+        return button;
+    }
+
+    private static Label ButtonWords(RectTransform button, string name, string code)
+        => Translated(Node(name, button.transform, Middle, new Vector2(520f, 130f)), code, 84f, UIPalette.OnPrimary, bold: true);
 
     private static void Star(RectTransform parent, Vector2 position, float size, float swing, float frequency)
     {
