@@ -18,7 +18,7 @@ public static class FontLibrary
     /// <summary>Families tried first, friendliest first.</summary>
     public static readonly string[] preferredFamilies =
     {
-        "Nunito", "Varela Round", "Quicksand", "Fredoka", "Baloo 2", "M PLUS Rounded 1c", "Comfortaa", "Arial Rounded MT Bold",
+        "Nunito", "Varela Round", "Quicksand", "Fredoka", "Baloo 2", "M PLUS Rounded 1c", "Comfortaa", "Arial Rounded",
     };
 
     /// <summary>Families tried when no preferred one is installed.</summary>

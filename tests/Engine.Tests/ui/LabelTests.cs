@@ -103,4 +103,19 @@ public class LabelTests
         FontLibrary.RequireCharacters("😀");
         Assert.True(FontLibrary.IsRequired(0x1F600)); // one character, not two halves
     }
+
+    [Fact]
+    public void The_chosen_font_file_reads_back_its_characters_and_widths()
+    {
+        using var host = Host();
+        var face = FontLibrary.fonts.regular;
+        if (face == null) return; // a machine without font files lays text out by the built-in font's rule
+
+        Assert.True(face.HasGlyph('A') && face.HasGlyph('z') && face.HasGlyph('ß'));
+        Assert.False(face.HasGlyph(0x10FFFD)); // private use, in no font we pick
+        Assert.True(face.Advance('W', 100) > face.Advance('i', 100));
+        Assert.Equal(2 * face.Advance('m', 50), face.Advance('m', 100), 3);
+        Assert.True(face.LineHeight(100) >= 100);
+        Assert.InRange(face.Ascent(100), 50, 100);
+    }
 }
