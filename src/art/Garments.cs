@@ -102,9 +102,9 @@ public static class Garments
         var b = new MeshBuilder();
         b.Part(Flat, Color.white).AddExtrudedOutline(outline, Thickness, 0.035f);
         // Enough vertices across the cloth for the blotches to have a shape.
-        b.Subdivide(3);
+        b.Subdivide(2);
         details(b);
-        b.PaintDirt(MeshBuilder.Blotches(seed, 9, new Vector3(-0.45f, 0f, -0.45f), new Vector3(0.45f, 0.2f, 0.4f), 0.12f, 0.24f));
+        b.PaintDirt(MeshBuilder.Blotches(seed, 9, new Vector3(-0.45f, 0f, -0.45f), new Vector3(0.45f, 0.2f, 0.4f), 0.14f, 0.27f));
         return b.ToMesh(name);
     }
 
