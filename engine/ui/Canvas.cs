@@ -46,8 +46,6 @@ public sealed class Canvas : Component
         }
     }
 
-    public RectTransform rectTransform => GetComponent<RectTransform>()!;
-
     internal Placement rootPlacement
     {
         get
@@ -57,9 +55,6 @@ public sealed class Canvas : Component
             return new Placement(screen * 0.5f, new Vector2(s, s), 0f, screen / s, new Vector2(0.5f, 0.5f));
         }
     }
-
-    /// <summary>A screen point in canvas units from the canvas's bottom-left corner.</summary>
-    public Vector2 ScreenToCanvasPoint(Vector2 screen) => screen / scaleFactor;
 
     protected internal override void Awake()
     {

@@ -37,9 +37,6 @@ public static class EventSystem
     /// <summary>A text field has the keyboard: letters typed are text, not game keys.</summary>
     public static bool isTyping => currentSelected is InputField;
 
-    /// <summary>The graphic under the pointer this frame that catches it, if any.</summary>
-    public static Graphic? hovered => s_hit.IsAlive() ? s_hit : null;
-
     /// <summary>Whether the pointer is over a graphic that catches it.</summary>
     public static bool IsPointerOverUI() => s_hit.IsAlive();
 

@@ -22,7 +22,6 @@ internal static unsafe class FontAtlas
     {
         public Font font;
         public int version;
-        public int pixelSize;
         public int lastUsed;
         public Dictionary<int, int> glyphIndex = new();
     }
@@ -117,7 +116,7 @@ internal static unsafe class FontAtlas
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var index = new Dictionary<int, int>(count);
         for (var i = 0; i < count; i++) index[glyphs[i].Value] = i;
-        return new Entry { font = font, version = FontLibrary.version, pixelSize = size, glyphIndex = index };
+        return new Entry { font = font, version = FontLibrary.version, glyphIndex = index };
     }
 
     private static void Unload(Entry e) => Raylib.UnloadFont(e.font);

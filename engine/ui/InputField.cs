@@ -55,14 +55,6 @@ public sealed class InputField : Selectable
         Refresh();
     }
 
-    /// <summary>Moves the caret, for code that places it (the end of the text when the field takes the keyboard).</summary>
-    public void MoveCaret(int position)
-    {
-        caretPosition = Math.Clamp(position, 0, _text.Length);
-        _blink = 0f;
-        Refresh();
-    }
-
     internal override bool takesFocus => true;
 
     protected internal override void Awake()

@@ -13,7 +13,6 @@ public class Label : Graphic
 {
     private string _text = "";
     private readonly List<TextLine> _lines = new();
-    private static readonly List<TextLine> s_measureLines = new();
     private LayoutKey _laidOut;
     private float _laidOutSize;
     private float _laidOutWidth;
@@ -63,16 +62,6 @@ public class Label : Graphic
         {
             Layout(rectTransform.rect.size);
             return _lines;
-        }
-    }
-
-    /// <summary>Width and height of the text at <see cref="fontSize"/> on one line per paragraph.</summary>
-    public Vector2 preferredSize
-    {
-        get
-        {
-            var w = TextLayout.Build(_text, fontSize, bold, float.PositiveInfinity, s_measureLines);
-            return new Vector2(w, s_measureLines.Count * LineStep(fontSize));
         }
     }
 

@@ -44,10 +44,6 @@ public sealed class RectTransform : Component
         return this;
     }
 
-    /// <summary>Size along x, keeping the anchors.</summary>
-    public void SetWidth(float width) => sizeDelta.X = width - (anchorMax.X - anchorMin.X) * ParentSize().X;
-    public void SetHeight(float height) => sizeDelta.Y = height - (anchorMax.Y - anchorMin.Y) * ParentSize().Y;
-
     /// <summary>This frame's placement on the screen, worked out from the canvas down.</summary>
     public Placement placement => UITree.PlacementOf(transform);
 
@@ -68,6 +64,4 @@ public sealed class RectTransform : Component
         if (gameObject.GetComponent<RectTransform>() != this)
             throw new InvalidOperationException($"'{gameObject.name}' already has a RectTransform (images, labels and controls add one); use RectTransform.Of(gameObject) to reach it.");
     }
-
-    private Vector2 ParentSize() => transform.parent == null ? Vector2.Zero : UITree.PlacementOf(transform.parent).size;
 }

@@ -24,8 +24,6 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     private Vector2 _velocity;
     private bool _dragging;
 
-    public Vector2 velocity => _velocity;
-
     protected internal override void Awake()
     {
         RectTransform.Of(gameObject);

@@ -18,7 +18,6 @@ public sealed class UIEvent
     }
 
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
-    public void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke()
     {
@@ -45,7 +44,6 @@ public sealed class UIEvent<T>
     }
 
     public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
-    public void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke(T value)
     {
