@@ -52,17 +52,18 @@ public static class InterfaceScene
         var level = Text(Node("StageNumber", badge.transform, Middle, new Vector2(560f, 150f)), 108f, UIPalette.Ink, bold: true);
         level.gameObject.AddComponent<CurrentStageLabel>().prefixTranslationCode = TranslationCodes.LEVEL;
 
-        var hint = Node("HowToPlay", header.transform, Top, new Vector2(940f, 160f), new Vector2(0f, -205f));
-        Panel(hint, UIPalette.Panel, 48f);
-        var icon = Node("Icon", hint.transform, new Vector2(0f, 0.5f), new Vector2(112f, 112f), new Vector2(26f, 0f), new Vector2(0f, 0.5f));
-        Badge(icon, UIPalette.PanelTint, UIPalette.PanelTint, 0f);
-        Picture(Node("Hand", icon.transform, Middle, new Vector2(92f, 92f), new Vector2(4f, -2f)), UISprites.Hand, Color.white);
-        Translated(Node("Text", hint.transform, new Vector2(1f, 0.5f), new Vector2(760f, 140f), new Vector2(-26f, 0f)), TranslationCodes.HOW_TO_PLAY, 48f, UIPalette.Ink);
-
-        // A second tip once the basics are known.
-        var tip = Node("RedrawTip", header.transform, Top, new Vector2(900f, 80f), new Vector2(0f, -380f));
-        Translated(tip, TranslationCodes.TIP_REDRAW, 40f, UIPalette.Ink, bold: true);
-        tip.gameObject.AddComponent<HideUIElementUntilStage>().showOnLevel = 2;
+        // What to do, under the number. From the third stage on a second card with the tip that a
+        // wrong line is simply redrawn lies over it: the same size, so the board keeps its room.
+        var (_, words) = HintCard(header, "HowToPlay");
+        Translated(Fill("Text", words.transform), TranslationCodes.HOW_TO_PLAY, 48f, UIPalette.Ink);
+        var (tipCard, tipWords) = HintCard(header, "HowToPlayWithTip");
+        var upper = Fill("Text", tipWords.transform);
+        upper.anchorMin = new Vector2(0f, 0.4f);
+        Translated(upper, TranslationCodes.HOW_TO_PLAY, 40f, UIPalette.Ink);
+        var lower = Fill("Tip", tipWords.transform);
+        lower.anchorMax = new Vector2(1f, 0.36f);
+        Translated(lower, TranslationCodes.TIP_REDRAW, 36f, UIPalette.AccentDark, bold: true).wrap = false;
+        tipCard.gameObject.AddComponent<HideUIElementUntilStage>().showOnLevel = 2;
 
         var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
         start.gameObject.AddComponent<StartGameButton>();
@@ -145,6 +146,17 @@ public static class InterfaceScene
         var onLossShow = onLoss.AddComponent<ShowOnSuccess>();
         onLossShow.showOnSuccess = false;
         onLossShow.objects = [retryText.gameObject];
+    }
+
+    /// <summary>A white card under the stage number with the hand icon on its left, and the room for its words.</summary>
+    private static (RectTransform card, RectTransform words) HintCard(RectTransform header, string name)
+    {
+        var card = Node(name, header.transform, Top, new Vector2(940f, 160f), new Vector2(0f, -195f));
+        Panel(card, UIPalette.Panel, 48f);
+        var icon = Node("Icon", card.transform, new Vector2(0f, 0.5f), new Vector2(112f, 112f), new Vector2(26f, 0f), new Vector2(0f, 0.5f));
+        Badge(icon, UIPalette.PanelTint, UIPalette.PanelTint, 0f);
+        Picture(Node("Hand", icon.transform, Middle, new Vector2(96f, 96f), new Vector2(4f, -2f)), UISprites.Hand, Color.white);
+        return (card, Node("Words", card.transform, new Vector2(1f, 0.5f), new Vector2(766f, 150f), new Vector2(-22f, 0f)));
     }
 
     /// <summary>A window's one big button, at the foot of the screen below the machines, where a thumb rests.</summary>
