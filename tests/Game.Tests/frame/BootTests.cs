@@ -1,3 +1,4 @@
+using Scripts.Publisher;
 using Scripts.Stages;
 
 namespace Game.Tests.frame;
@@ -34,5 +35,15 @@ public class BootTests
         first.Resolve<IStagesService>().FinishStageFailure(0);
         using var second = first.Restart();
         Assert.Equal(1, second.Resolve<IStagesService>().CurrentStageId);
+    }
+
+    [Fact]
+    public void A_new_game_hears_nothing_a_previous_one_subscribed_to_the_static_lists()
+    {
+        var heard = 0;
+        using (GameTestHost.Boot()) ZorvRemoteConfigController.RemoteConfigLoaded += _ => heard++;
+        using var next = GameTestHost.Boot();
+        ZorvRemoteConfigController.NotifyRemoteConfigLoaded(true);
+        Assert.Equal(0, heard);
     }
 }
