@@ -37,7 +37,16 @@ public sealed class ZorvGameLoader : Component
         if (waitForRemoteConfiguration) HandleLoadScenes();
     }
 
-    private void HandleLoadScenes() => SceneManager.LoadSceneAsync(coreSceneName, LoadSceneMode.Additive);
+    private bool _loadRequested;
+
+    // A second answer from the remote configuration must not build a second core: two containers would
+    // run two of every service over one board.
+    private void HandleLoadScenes()
+    {
+        if (_loadRequested) return;
+        _loadRequested = true;
+        SceneManager.LoadSceneAsync(coreSceneName, LoadSceneMode.Additive);
+    }
 
     private void HandleSceneLoaded(Scene loadedScene, LoadSceneMode loadMode)
     {

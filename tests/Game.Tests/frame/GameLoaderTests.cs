@@ -54,6 +54,7 @@ public class GameLoaderTests
         boot.host.Steps(5);
         Assert.Equal(["1 loaded Boot Additive"], boot.log);
         ZorvRemoteConfigController.NotifyRemoteConfigLoaded(success);
+        ZorvRemoteConfigController.NotifyRemoteConfigLoaded(success); // a second answer builds no second core
         boot.host.Steps(2);
         Assert.Equal(["1 loaded Boot Additive", "6 loaded Core Additive", "6 unloaded Boot"], boot.log);
     }
