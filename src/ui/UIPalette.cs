@@ -12,8 +12,8 @@ public static class UIPalette
     public static readonly Color Track = Color.FromHex("#D9E4F2");
     public static readonly Color Primary = Color.FromHex("#1FB5A8");
     public static readonly Color PrimaryDark = Color.FromHex("#12877D");
-    public static readonly Color Accent = Color.FromHex("#FF8A5B");
-    public static readonly Color AccentDark = Color.FromHex("#D9623A");
+    public static readonly Color Accent = Color.FromHex("#FF7043");
+    public static readonly Color AccentDark = Color.FromHex("#D24E22");
     public static readonly Color Sun = Color.FromHex("#FFC93C");
     public static readonly Color Shadow = Color.FromHex("#1B2A4A40");
     public static readonly Color OnPrimary = Color.FromHex("#FFFFFF");
