@@ -20,10 +20,7 @@ public sealed class StagesInstaller : Installer
         Container.BindInstance(chosen.stages);
     }
 
-    /// <summary>
-    /// Every stage set in assets/stages, in file-name order. A set without stages would leave the flow
-    /// with no stage to show, so it stops the start here, naming its file.
-    /// </summary>
+    /// <summary>Every stage set in assets/stages, in file-name order; there must be at least one.</summary>
     public static List<StagesSet> LoadSets()
     {
         var folder = Path.Combine(Application.assetsPath, StagesFolder);
@@ -33,10 +30,7 @@ public sealed class StagesInstaller : Installer
         var sets = new List<StagesSet>(files.Length);
         foreach (var file in files)
         {
-            var relative = $"{StagesFolder}/{Path.GetFileName(file)}";
-            var set = ConfigLoader.LoadAsset<StagesSet>(relative);
-            if (set.stages.Count == 0) throw new ConfigException($"{relative}: field 'stages': expected at least one stage, got an empty list.");
-            sets.Add(set);
+            sets.Add(ConfigLoader.LoadAsset<StagesSet>($"{StagesFolder}/{Path.GetFileName(file)}"));
         }
         return sets;
     }
