@@ -1,4 +1,5 @@
 using Engine;
+using Scripts.Board;
 using Scripts.Scenes;
 using Scripts.Stages;
 using Scripts.UI;
@@ -42,7 +43,15 @@ public class FlowWindowsTests : IDisposable
         Assert.Equal(1, started);
         Assert.Equal("2", Find("NextStage").GetComponentInChildren<NextStageLabel>()!.GetComponent<Engine.UI.Label>()!.text);
 
-        _stages.FinishStageSuccess(0f);
+        // Played as a player would: a line from every shirt to the machine of its colour.
+        _game.Step(90);
+        var shirts = _game.Resolve<IShirtsService>().Shirts.Keys.ToList();
+        var machines = _game.Resolve<IMachineService>().Machines.Keys.ToList();
+        foreach (var shirt in shirts)
+        {
+            Assert.Equal("gameplay", Shown());
+            _game.DragLine(shirt.transformCached.position, machines.First(m => m.id == shirt.id).transformCached.position);
+        }
         Assert.Equal("finished", Shown());
         Assert.Equal("Level complete!", Text("ResultText"));
         Assert.True(Find("Rays").activeSelf);
