@@ -21,6 +21,10 @@ public static class ConnectionTemplates
     // Lying flat on its object, facing the object's +y, with the picture's top along the object's +z.
     private static readonly Quaternion FlatOnForward = MathUtil.FromEuler(-90f, 0f, 180f);
 
+    /// <summary>From the table towards the camera in its play state (looking down at 66°).</summary>
+    private static readonly Vector3 TowardPlayCamera = new(0f, 0.914f, -0.407f);
+    private static readonly Vector3 PlayCameraUp = new(0f, 0.407f, 0.914f);
+
     public static void Register()
     {
         var arrow = ConnectionArt.Arrow();
@@ -62,9 +66,11 @@ public static class ConnectionTemplates
         view.transformCached = root.transform;
         var picture = new GameObject("Badge");
         picture.transform.SetParent(root.transform, false);
-        picture.transform.localRotation = FlatOnForward;
-        // Raised towards the camera so it shows above the line it marks.
-        picture.transform.localPosition = new Vector3(0f, 0.15f, 0f);
+        // A wrong line ends at a machine's foot, inside the machine as the camera sees it. The badge sits
+        // up the play camera's line of sight from there, facing it: on the same spot of the screen, but in
+        // front of the machine and still well behind the near clipping plane.
+        picture.transform.localRotation = MathUtil.LookRotation(TowardPlayCamera, PlayCameraUp);
+        picture.transform.localPosition = TowardPlayCamera * 2.2f;
         picture.AddComponent<SpriteRenderer>().sprite = badge;
         return view;
     });
