@@ -90,13 +90,14 @@ public static class BoardTemplates
     public static Template<CameraView> Rig() => new(CameraRig, root =>
     {
         var view = root.AddComponent<CameraView>();
-        view.positionTransform = Child(root.transform, "Position", new Vector3(0, 0, 1.5f)).transform;
-        view.rotationTransform = Child(view.positionTransform, "Rotation", Vector3.Zero, new Vector3(62, 0, 0)).transform;
-        view.distanceTransform = Child(view.rotationTransform, "Distance", new Vector3(0, 0, -24f)).transform;
+        // A little higher and further than the menu's view, so the first spawn settles into it.
+        view.positionTransform = Child(root.transform, "Position", new Vector3(0, 0, 1.25f)).transform;
+        view.rotationTransform = Child(view.positionTransform, "Rotation", Vector3.Zero, new Vector3(48, 0, 0)).transform;
+        view.distanceTransform = Child(view.rotationTransform, "Distance", new Vector3(0, 0, -33f)).transform;
         var camera = view.distanceTransform.gameObject.AddComponent<Camera>();
-        camera.fieldOfView = 34f;
-        camera.nearClipPlane = 0.5f;
-        camera.farClipPlane = 120f;
+        camera.fieldOfView = 28f;
+        camera.nearClipPlane = 25f;
+        camera.farClipPlane = 100f;
         view.cameraObject = camera;
         return view;
     });

@@ -26,9 +26,6 @@ public sealed class ColorData : IValidatedConfig
         this.icon = icon;
     }
 
-    /// <summary>A copy, so an entry handed to a piece never changes the stage's own.</summary>
-    public ColorData Clone() => new(id, color, icon) { shirtTemplate = shirtTemplate };
-
     /// <summary>A stage's entry becomes a shirt, so in a configuration file it needs a name and a garment.</summary>
     public void Validate(string file, string path)
     {

@@ -47,10 +47,10 @@ public class PlayTests
         using var game = GameTestHost.Boot($"CurrentStage={stage}");
         game.Step(180);
         var camera = game.Resolve<ICameraService>().CameraView.cameraObject;
-        foreach (var piece in game.Resolve<IShirtsService>().Shirts.Keys.Cast<SelectBase>().Concat(game.Resolve<IMachineService>().Machines.Keys))
-            AssertOnScreen(camera.WorldToScreenPoint(piece.transformCached.position), $"in the menu, {piece.GetType().Name} {piece.id}");
+        AssertInView(game, camera, "menu");
         game.Resolve<IStagesService>().StartCurrentStage();
         game.Step(180);
+        AssertInView(game, camera, "play");
         var depth = camera.nearClipPlane + zDistance;
         var shirts = game.Resolve<IShirtsService>().Shirts.Keys.ToList();
         var machines = game.Resolve<IMachineService>().Machines.Keys.ToList();
@@ -76,6 +76,20 @@ public class PlayTests
             Assert.True(screen.Z > depth + 0.1f, $"shirt {shirt.id} at depth {screen.Z:0.00} is in front of the drawing surface at {depth:0.00}");
         }
         Assert.Empty(game.problems);
+    }
+
+    /// <summary>Every piece on the screen, and all of each machine, the nearest pieces, beyond the near clipping plane.</summary>
+    private static void AssertInView(GameTestHost game, Engine.Rendering.Camera camera, string view)
+    {
+        foreach (var shirt in game.Resolve<IShirtsService>().Shirts.Keys)
+            AssertOnScreen(camera.WorldToScreenPoint(shirt.transformCached.position), $"in the {view}, shirt {shirt.id}");
+        foreach (var machine in game.Resolve<IMachineService>().Machines.Keys)
+        foreach (var corner in new[] { new Vector3(-0.45f, 1f, -0.45f), new Vector3(0.45f, 1f, -0.45f), new Vector3(-0.45f, 0f, -0.45f), new Vector3(0.45f, 0f, -0.45f) })
+        {
+            var screen = camera.WorldToScreenPoint(machine.transformCached.TransformPoint(corner));
+            AssertOnScreen(screen, $"in the {view}, a corner of machine {machine.id}");
+            Assert.True(screen.Z > camera.nearClipPlane + 0.5f, $"in the {view}, machine {machine.id} reaches depth {screen.Z:0.00}, the near clipping plane is at {camera.nearClipPlane:0.00}");
+        }
     }
 
     private static void AssertOnScreen(Vector3 screen, string what)
