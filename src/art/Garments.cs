@@ -67,7 +67,7 @@ public static class Garments
         Band(b, new Vector2(0f, -0.47f), 0.58f, 0.04f, 0f);
     });
 
-    public static Mesh Hoodie() => Build("Hoodie", HoodieOutline, 37, b =>
+    public static Mesh Hoodie() => Build("Hoodie", HoodieOutline, 43, b =>
     {
         // The hood lies folded behind the neck; the pocket and the strings sit on the front.
         var hood = new List<Vector2>();
@@ -101,12 +101,16 @@ public static class Garments
     {
         var b = new MeshBuilder();
         b.Part(Flat, Color.white).AddExtrudedOutline(outline, Thickness, 0.035f);
-        // Enough vertices across the cloth for the blotches to have a shape.
-        b.Subdivide(2);
+        // Enough vertices across the cloth for the blotches to have a shape. The flat faces come
+        // last, one fan of n − 2 triangles each; only they are split, the bevelled rim needs no more.
+        b.Subdivide(3, CapsStart(b, outline));
         details(b);
         b.PaintDirt(MeshBuilder.Blotches(seed, 9, new Vector3(-0.45f, 0f, -0.45f), new Vector3(0.45f, 0.2f, 0.4f), 0.14f, 0.27f));
         return b.ToMesh(name);
     }
+
+    /// <summary>The first triangle of an extrusion's two flat faces, just added to the builder.</summary>
+    internal static int CapsStart(MeshBuilder b, List<Vector2> outline) => b.triangleCount - 2 * (outline.Count - 2);
 
     // A neckline rib: a thin arc following the collar from one shoulder round to the other.
     private static void Collar(MeshBuilder b, float halfWidth, float low, float high)

@@ -81,4 +81,21 @@ public class BoardDataTests
             Assert.True(differing > Math.Min(Area(icons[a]), Area(icons[b])) / 4, $"{icons[a].name} and {icons[b].name} look alike");
         }
     }
+
+    public static TheoryData<string> GarmentNames => new() { BoardTemplates.TShirt, BoardTemplates.LongSleeve, BoardTemplates.Hoodie, BoardTemplates.Dress };
+
+    [Theory]
+    [MemberData(nameof(GarmentNames))]
+    public void A_garment_has_a_fine_top_with_stains_over_part_of_it(string garment)
+    {
+        using var host = CatalogHost();
+        var shirt = Engine.EngineObject.Instantiate(TemplateCatalog.Find<ShirtView>(garment)!);
+        var mesh = shirt.rendererCached.mesh!;
+        var top = Enumerable.Range(0, mesh.vertices.Length).Where(i => mesh.normals[i].Y > 0.9f && mesh.vertices[i].Y > Garments.Thickness - 0.005f).ToList();
+
+        // Enough points across the cloth for a blotch to have a round shape, and blotches, not a wash.
+        Assert.True(top.Count > 500, $"{garment} has {top.Count} points on its top");
+        Assert.InRange(top.Count(i => mesh.uv2[i].X > 0.5f) / (float)top.Count, 0.12f, 0.6f);
+        Assert.Equal(BoardTemplates.StartingDirt, shirt.GetMaterial()!.GetFloat(ShirtView.TextureLerpId));
+    }
 }
