@@ -119,4 +119,34 @@ public class ConnectionViewTests
         Assert.True(marker.IsGone());
         Assert.Equal(1.1f, largest, 4); // never past its scale
     }
+
+    [Theory]
+    [InlineData("""{ "wrongTemplate": "WrongMarker" }""", "field 'lineTemplate': expected the name of a template of ConnectionView")]
+    [InlineData("""{ "lineTemplate": "ConnectionLine" }""", "field 'wrongTemplate': expected the name of a template of ConnectionWrongView while 'showWrong' is true")]
+    [InlineData("""{ "lineTemplate": "WrongMarker", "wrongTemplate": "WrongMarker" }""", "field 'lineTemplate'")]
+    public void A_connection_asset_without_its_templates_stops_the_start_naming_the_field(string json, string says)
+    {
+        var assets = Directory.CreateTempSubdirectory("washline-assets-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(assets, "config"));
+            File.WriteAllText(Path.Combine(assets, ConnectionInstaller.ConfigFile), json);
+            using var host = new GameHost(new HeadlessBackend(), new HostOptions { assetsPath = assets }, new SceneCatalog().Add("Empty", _ => { }));
+            ConnectionTemplates.Register();
+            var e = Assert.Throws<ConfigException>(() => ConnectionInstaller.Load(ConnectionInstaller.ConfigFile));
+            Assert.StartsWith($"{ConnectionInstaller.ConfigFile}: ", e.Message);
+            Assert.Contains(says, e.Message);
+        }
+        finally { Directory.Delete(assets, recursive: true); }
+    }
+
+    [Fact]
+    public void The_shipped_connection_asset_has_the_defaults_and_the_real_templates()
+    {
+        using var host = Host();
+        var config = ConnectionInstaller.Load(ConnectionInstaller.ConfigFile);
+        Assert.Equal(ConnectionTemplates.Line, config.lineTemplate!.name);
+        Assert.Equal(ConnectionTemplates.Wrong, config.wrongTemplate!.name);
+        Assert.Equal((2f, 3f, 0.1f, true, 1f, 1.1f), (config.machineDistance, config.zDistance, config.minDrawDistance, config.showWrong, config.wrongDuration, config.wrongScale));
+    }
 }
