@@ -56,6 +56,14 @@ public sealed class ConnectionView : Component
         rimRenderer.endColor = rim;
     }
 
+    /// <summary>Thins the line, its rim and its arrow head together, for boards of smaller pieces.</summary>
+    public void SetWidthScale(float scale)
+    {
+        lineRenderer.widthMultiplier = scale;
+        if (rimRenderer != null) rimRenderer.widthMultiplier = scale;
+        arrowRenderer.transform.localScale = new Vector3(scale);
+    }
+
     /// <summary>Replaces an existing control point; any other index appends the point at the end.</summary>
     public void SetPosition(int index, Vector3 position)
     {
