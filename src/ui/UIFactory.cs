@@ -67,14 +67,14 @@ public static class UIFactory
     }
 
     /// <summary>A text filling its rect, shrinking rather than spilling when a language runs long.</summary>
-    public static Label Text(RectTransform rect, float fontSize, Color color, bool bold = false, TextAlignment alignment = TextAlignment.Center)
+    public static Label Text(RectTransform rect, float fontSize, Color color, bool bold = false)
     {
         var label = rect.gameObject.AddComponent<Label>();
         label.fontSize = fontSize;
         label.minFontSize = fontSize * 0.5f;
         label.color = color;
         label.bold = bold;
-        label.alignment = alignment;
+        label.alignment = TextAlignment.Center;
         label.wrap = true;
         label.shrinkToFit = true;
         return label;

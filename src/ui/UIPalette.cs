@@ -15,6 +15,5 @@ public static class UIPalette
     public static readonly Color Accent = Color.FromHex("#FF7043");
     public static readonly Color AccentDark = Color.FromHex("#D24E22");
     public static readonly Color Sun = Color.FromHex("#FFC93C");
-    public static readonly Color Shadow = Color.FromHex("#1B2A4A40");
     public static readonly Color OnPrimary = Color.FromHex("#FFFFFF");
 }
