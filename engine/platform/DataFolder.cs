@@ -12,6 +12,9 @@ public static class DataFolder
             var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
             return Path.Combine(root, "washline");
         }
+        // .NET maps the roaming application-data folder to ~/.config on macOS; the Mac's own place is Application Support.
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Washline");
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Washline");
     }
 }
