@@ -98,4 +98,23 @@ public class BoardDataTests
         Assert.InRange(top.Count(i => mesh.uv2[i].X > 0.5f) / (float)top.Count, 0.12f, 0.6f);
         Assert.Equal(BoardTemplates.StartingDirt, shirt.GetMaterial()!.GetFloat(ShirtView.TextureLerpId));
     }
+
+    [Theory]
+    [InlineData("config/MachineConfig.json", """{ "pieceTemplate": "Dishwasher" }""", "config/MachineConfig.json: field 'pieceTemplate': no template is named 'Dishwasher'")]
+    [InlineData("config/ShirtsConfig.json", """{ "shirtsPerRow": "three" }""", "config/ShirtsConfig.json: field 'shirtsPerRow': expected a whole number")]
+    [InlineData("config/ColorsConfig.json", """{ "palette": [] }""", "config/ColorsConfig.json: field 'palette': unknown field")]
+    [InlineData("config/CameraConfig.json", """{ "cameraViewTemplate": "CameraRig", "cameraStates": [ { "stateId": "Gameplay" } ] }""", "config/CameraConfig.json: field 'cameraStates': expected a state of id \"MainMenu\"")]
+    [InlineData("stages/Control.json", """{ "stages": [ { "colors": [ { "id": "red", "color": "#FF0000", "shirtTemplate": "TShirt", "icon": "Sun" } ] } ] }""", "stages/Control.json: field 'stages[0].colors[0].icon': no Sprite is named 'Sun'")]
+    public void The_game_does_not_start_on_a_broken_board_file(string file, string json, string message)
+    {
+        var assets = Directory.CreateTempSubdirectory("washline-assets-").FullName;
+        try
+        {
+            Game.Tests.frame.StageSetsTests.CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets"), assets);
+            File.WriteAllText(Path.Combine(assets, file), json);
+            var e = Assert.Throws<ConfigException>(() => GameTestHost.Boot(new GameTestOptions { assetsPath = assets }).Dispose());
+            Assert.StartsWith(message, e.Message);
+        }
+        finally { Directory.Delete(assets, recursive: true); }
+    }
 }
