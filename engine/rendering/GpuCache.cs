@@ -55,7 +55,7 @@ internal static unsafe class GpuCache
     private static readonly Dictionary<IDynamicGeometry, RibbonEntry> s_ribbons = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<Mesh, MeshEntry> s_meshes = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<Texture2D, TextureEntry> s_textures = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<object> s_stale = new();
+    private static readonly List<object> s_stale = new(16);
     private static byte[] s_pixelBuffer = Array.Empty<byte>();
     private static int s_frame;
 
