@@ -20,10 +20,8 @@ public sealed class CTRHandView : Component
 
     protected override void Awake()
     {
-        _rectTransform = GetComponent<RectTransform>()
-            ?? throw new InvalidOperationException($"CTRHandView on '{gameObject.name}' needs a RectTransform.");
-        _canvasGroup = GetComponent<CanvasGroup>()
-            ?? throw new InvalidOperationException($"CTRHandView on '{gameObject.name}' needs a CanvasGroup.");
+        _rectTransform = UIParts.Require<RectTransform>(this);
+        _canvasGroup = UIParts.Require<CanvasGroup>(this);
         _handImage = GetComponentInChildren<Image>(includeInactive: true);
         var canvas = GetComponentInParent<Canvas>()
             ?? throw new InvalidOperationException($"CTRHandView on '{gameObject.name}' must sit inside a Canvas.");

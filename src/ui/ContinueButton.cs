@@ -18,7 +18,7 @@ public sealed class ContinueButton : Component
 
     protected override void Awake()
     {
-        _button = StartGameButton.ButtonOf(this);
+        _button = UIParts.Require<Button>(this);
         _parentWindow = GetComponentInParent<Window>();
         if (_parentWindow != null) _parentWindow.Opened += OnWindowOpened;
         _button.onClick.AddListener(OnClick);

@@ -12,7 +12,7 @@ public sealed class GameplayWindow : Component
 
     protected override void Awake()
     {
-        _targetWindow = MainMenuWindow.WindowOf(this);
+        _targetWindow = UIParts.Require<Window>(this);
         _stagesService.OnStageStarted += OnStageStarted;
         _stagesService.OnStageFinished += OnStageFinished;
     }

@@ -12,7 +12,7 @@ public sealed class MainMenuWindow : Component
 
     protected override void Awake()
     {
-        _targetWindow = WindowOf(this);
+        _targetWindow = UIParts.Require<Window>(this);
         _stagesService.OnStageSpawned += OnStageSpawned;
         _stagesService.OnStageStarted += OnStageStarted;
     }
@@ -25,9 +25,4 @@ public sealed class MainMenuWindow : Component
 
     private void OnStageSpawned(int stageId, StageConfig stage) => _targetWindow.Open();
     private void OnStageStarted(int stageId) => _targetWindow.Close();
-
-    /// <summary>The window on the same object; the flow windows are nothing without one.</summary>
-    internal static Window WindowOf(Component owner)
-        => owner.GetComponent<Window>()
-           ?? throw new InvalidOperationException($"{owner.GetType().Name} on '{owner.gameObject.name}' needs a Window on the same object.");
 }

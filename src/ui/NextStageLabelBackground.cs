@@ -13,8 +13,7 @@ public sealed class NextStageLabelBackground : Component
 
     protected override void Awake()
     {
-        _image = GetComponent<Image>()
-            ?? throw new InvalidOperationException($"NextStageLabelBackground on '{gameObject.name}' needs an Image on the same object.");
+        _image = UIParts.Require<Image>(this);
         _stagesService.OnStageProgressChanged += OnStageProgressChanged;
     }
 

@@ -16,7 +16,7 @@ public sealed class StageFinishedWindow : Component
         _stagesService.OnStageFinished += OnStageFinished;
     }
 
-    protected override void Awake() => _targetWindow = MainMenuWindow.WindowOf(this);
+    protected override void Awake() => _targetWindow = UIParts.Require<Window>(this);
 
     protected override void OnDestroy()
     {

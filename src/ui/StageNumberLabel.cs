@@ -29,8 +29,7 @@ public abstract class StageNumberLabel : Component
 
     protected override void Awake()
     {
-        _label = GetComponent<Label>()
-            ?? throw new InvalidOperationException($"{GetType().Name} on '{gameObject.name}' needs a Label on the same object.");
+        _label = UIParts.Require<Label>(this);
         _translationService.OnLanguageChanged += OnLanguageChanged;
     }
 

@@ -23,8 +23,7 @@ public sealed class StageProgressBar : Component
 
     protected override void Awake()
     {
-        _targetImage = GetComponent<RectTransform>()
-            ?? throw new InvalidOperationException($"StageProgressBar on '{gameObject.name}' needs a RectTransform.");
+        _targetImage = UIParts.Require<RectTransform>(this);
         _stagesService.OnStageProgressChanged += OnStageProgressChanged;
     }
 

@@ -18,8 +18,7 @@ public sealed class StageResultLabel : Component
 
     protected override void Awake()
     {
-        _label = GetComponent<Label>()
-            ?? throw new InvalidOperationException($"StageResultLabel on '{gameObject.name}' needs a Label on the same object.");
+        _label = UIParts.Require<Label>(this);
         _stagesService.OnStageFinished += OnStageFinished;
     }
 

@@ -13,15 +13,11 @@ public sealed class StartGameButton : Component
 
     protected override void Awake()
     {
-        _button = ButtonOf(this);
+        _button = UIParts.Require<Button>(this);
         _button.onClick.AddListener(OnClick);
     }
 
     protected override void OnDestroy() => _button.onClick.RemoveListener(OnClick);
 
     private void OnClick() => _stagesService.StartCurrentStage();
-
-    internal static Button ButtonOf(Component owner)
-        => owner.GetComponent<Button>()
-           ?? throw new InvalidOperationException($"{owner.GetType().Name} on '{owner.gameObject.name}' needs a Button on the same object.");
 }

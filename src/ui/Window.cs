@@ -25,8 +25,7 @@ public sealed class Window : Component
 
     protected override void Awake()
     {
-        _canvasGroup = GetComponent<CanvasGroup>()
-            ?? throw new InvalidOperationException($"Window '{gameObject.name}' needs a CanvasGroup on the same object.");
+        _canvasGroup = UIParts.Require<CanvasGroup>(this);
         if (openOnStart) _isOpened = true;
     }
 

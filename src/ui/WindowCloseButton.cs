@@ -11,8 +11,7 @@ public sealed class WindowCloseButton : Component
 
     protected override void Awake()
     {
-        _button = GetComponent<Button>()
-            ?? throw new InvalidOperationException($"WindowCloseButton '{gameObject.name}' needs a Button on the same object.");
+        _button = UIParts.Require<Button>(this);
         _parentWindow = GetComponentInParent<Window>();
         _button.onClick.AddListener(OnClick);
     }

@@ -25,6 +25,16 @@ public class FlowWindowsTests : IDisposable
 
     private string Shown() => $"{(_menu.IsOpened ? "menu " : "")}{(_gameplay.IsOpened ? "gameplay " : "")}{(_finished.IsOpened ? "finished" : "")}".Trim();
 
+    /// <summary>The decorations and the button's word follow the result.</summary>
+    private static void AssertResultLook(string result, bool won)
+    {
+        Assert.Equal(result, Text("ResultText"));
+        Assert.Equal(won, Find("Rays").activeSelf);
+        Assert.Equal(won, Find("Stars").activeSelf);
+        Assert.Equal(won, Find("Continue").activeSelf);
+        Assert.Equal(!won, Find("Retry").activeSelf);
+    }
+
     private void PressStart() => _game.Tap(Centre(InterfaceScene.StartButtonName));
     private void PressContinue() => _game.Tap(Centre(InterfaceScene.ContinueButtonName));
 
@@ -53,10 +63,7 @@ public class FlowWindowsTests : IDisposable
             _game.DragLine(shirt.transformCached.position, machines.First(m => m.id == shirt.id).transformCached.position);
         }
         Assert.Equal("finished", Shown());
-        Assert.Equal("Level complete!", Text("ResultText"));
-        Assert.True(Find("Rays").activeSelf);
-        Assert.True(Find("Continue").activeSelf);
-        Assert.False(Find("Retry").activeSelf);
+        AssertResultLook("Level complete!", won: true);
 
         _game.Step(60);
         PressContinue();
@@ -70,11 +77,7 @@ public class FlowWindowsTests : IDisposable
     {
         PressStart();
         _stages.FinishStageFailure(0f);
-        Assert.Equal("Level failed", Text("ResultText"));
-        Assert.False(Find("Rays").activeSelf);
-        Assert.False(Find("Stars").activeSelf);
-        Assert.True(Find("Retry").activeSelf);
-        Assert.False(Find("Continue").activeSelf);
+        AssertResultLook("Level failed", won: false);
         _game.Step(60);
         PressContinue();
         Assert.Equal(0, _stages.CurrentStageId);
