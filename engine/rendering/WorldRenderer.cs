@@ -11,8 +11,8 @@ namespace Engine.Rendering;
 /// The world draw pass: everything the main camera sees, drawn with exactly the camera's view and
 /// projection matrices, so a pixel lands where <see cref="Camera.WorldToScreenPoint"/> says.
 /// Opaque things go first by render queue (each outline hull just before its object), then the
-/// blob shadows, then transparent things (sprites, particles and see-through materials) back to
-/// front with alpha blending. Shaders by name: "Lit", "Shirt" and "Unlit". The per-frame work
+/// blob shadows, then lines in the order they were made, then transparent things (sprites,
+/// particles and see-through materials) back to front with alpha blending. Shaders by name: "Lit", "Shirt" and "Unlit". The per-frame work
 /// allocates nothing once the buffers have grown.
 /// </summary>
 public static unsafe class WorldRenderer
@@ -57,11 +57,13 @@ public static unsafe class WorldRenderer
     private static RlTexture s_white;
     private static Item[] s_opaque = new Item[128];
     private static Item[] s_transparent = new Item[32];
-    private static int s_opaqueCount, s_transparentCount;
+    private static Item[] s_lines = new Item[32];
+    private static int s_opaqueCount, s_transparentCount, s_lineCount;
     /// <summary>Opaque things write depth; transparent ones only test against it.</summary>
     private static bool s_writeDepth;
     private static readonly Comparison<Item> s_opaqueOrder = OpaqueOrder;
     private static readonly Comparison<Item> s_transparentOrder = TransparentOrder;
+    private static readonly Comparison<Item> s_lineOrder = LineOrder;
 
     /// <summary>How many draw calls the last frame made, for benchmarks and tests.</summary>
     public static int drawCalls { get; private set; }
@@ -80,6 +82,7 @@ public static unsafe class WorldRenderer
         // Sorting through a cached comparison: an IComparer would cost a delegate every frame.
         s_opaque.AsSpan(0, s_opaqueCount).Sort(s_opaqueOrder);
         s_transparent.AsSpan(0, s_transparentCount).Sort(s_transparentOrder);
+        s_lines.AsSpan(0, s_lineCount).Sort(s_lineOrder);
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -97,6 +100,7 @@ public static unsafe class WorldRenderer
         s_writeDepth = false;
         Rlgl.DisableDepthMask();
         DrawShadows();
+        for (var i = 0; i < s_lineCount; i++) DrawItem(s_lines[i]);
         for (var i = 0; i < s_transparentCount; i++) DrawItem(s_transparent[i]);
 
         Rlgl.EnableDepthMask();
@@ -107,6 +111,7 @@ public static unsafe class WorldRenderer
         // Drop references so destroyed renderers are not kept alive by the draw lists.
         Array.Clear(s_opaque, 0, s_opaqueCount);
         Array.Clear(s_transparent, 0, s_transparentCount);
+        Array.Clear(s_lines, 0, s_lineCount);
     }
 
     /// <summary>Gives back shaders and GPU copies; the window calls this before it closes.</summary>
@@ -126,7 +131,7 @@ public static unsafe class WorldRenderer
 
     private static void Collect(Camera camera, Vector3 view)
     {
-        s_opaqueCount = s_transparentCount = 0;
+        s_opaqueCount = s_transparentCount = s_lineCount = 0;
         var forward = camera.viewForward;
         var order = 0;
         foreach (var r in RenderRegistry.meshRenderers)
@@ -164,7 +169,12 @@ public static unsafe class WorldRenderer
             order = order,
             outlined = kind == Kind.Mesh && material.GetFloat(OutlineSizeId) > 0f,
         };
-        if (kind is Kind.Sprite or Kind.Particles || material.isTransparent)
+        if (kind == Kind.Line)
+        {
+            if (s_lineCount == s_lines.Length) Array.Resize(ref s_lines, s_lines.Length * 2);
+            s_lines[s_lineCount++] = item;
+        }
+        else if (kind is Kind.Sprite or Kind.Particles || material.isTransparent)
         {
             if (s_transparentCount == s_transparent.Length) Array.Resize(ref s_transparent, s_transparent.Length * 2);
             s_transparent[s_transparentCount++] = item;
@@ -197,6 +207,14 @@ public static unsafe class WorldRenderer
         if (a.program != b.program) return a.program.CompareTo(b.program);
         return a.order.CompareTo(b.order);
     }
+
+    /// <summary>
+    /// Lines drawn on one surface would cut into each other where they cross (each ribbon leans
+    /// towards the eye its own way), so they are layered by order instead of depth: after
+    /// everything solid, tested against it but not against each other, older first.
+    /// </summary>
+    private static int LineOrder(Item a, Item b)
+        => a.queue != b.queue ? a.queue.CompareTo(b.queue) : a.order.CompareTo(b.order);
 
     private static int TransparentOrder(Item a, Item b)
     {

@@ -174,4 +174,56 @@ public class WorldPassWindowTests
         Assert.Equal(0, WorldRenderer.drawCalls);
         Assert.Equal(0, GpuCache.meshCount);
     }
+
+    [WindowFact]
+    public void Crossing_lines_lie_newest_on_top_and_solid_things_in_front_still_hide_them()
+    {
+        using var screen = new VirtualScreen();
+        var shot = Path.Combine(Path.GetTempPath(), $"washline-lines-{Environment.ProcessId}.png");
+        using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 300, height = 300, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
+        var eye = new GameObject("camera");
+        eye.transform.position = new Vector3(0.3f, 2.5f, 5f);
+        eye.transform.LookAt(Vector3.Zero);
+        var camera = eye.AddComponent<Camera>();
+        LineRenderer Line(string name, Color color, Vector3 from, Vector3 to)
+        {
+            var line = new GameObject(name).AddComponent<LineRenderer>();
+            line.material.color = color;
+            line.startWidth = line.endWidth = 0.4f;
+            line.SetPositions(new[] { from, to });
+            return line;
+        }
+        // Both on one surface, at a grazing angle: by depth alone they would cut into each other.
+        Line("older", new Color(1, 0, 0), new Vector3(-2, 0, 0.3f), new Vector3(2, 0, -0.3f));
+        Line("newer", new Color(0, 1, 0), new Vector3(-0.3f, 0, -2), new Vector3(0.3f, 0, 2));
+        // A cube on the way from the eye to a point of the older line.
+        var behind = new Vector3(1.2f, 0, -0.18f);
+        var blocker = Cube("blocker", Vector3.Lerp(eye.transform.position, behind, 0.8f), new Color(0, 0, 1), "Unlit");
+        host.Steps(2);
+        Assert.True(host.SaveScreenshot(shot));
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Raylib_cs.Color At(Vector3 world)
+            {
+                var s = camera.WorldToScreenPoint(world);
+                return Raylib.GetImageColor(image, (int)MathF.Round(s.X), image.Height - 1 - (int)MathF.Round(s.Y));
+            }
+            // All across the crossing the newer line shows.
+            foreach (var offset in new[] { Vector3.Zero, new Vector3(0.12f, 0, 0), new Vector3(-0.12f, 0, 0), new Vector3(0, 0, 0.12f), new Vector3(0, 0, -0.12f) })
+            {
+                var p = At(offset);
+                Assert.True(p.G > 200 && p.R < 60, $"at {offset} the crossing shows ({p.R}, {p.G}, {p.B})");
+            }
+            var older = At(new Vector3(-1.2f, 0, 0.18f));
+            Assert.True(older.R > 200 && older.G < 60, $"the older line is not drawn: ({older.R}, {older.G}, {older.B})");
+            var hidden = At(behind);
+            Assert.True(hidden.B > 200 && hidden.R < 60, $"the cube in front does not hide the line: ({hidden.R}, {hidden.G}, {hidden.B})");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            File.Delete(shot);
+        }
+    }
 }
