@@ -119,7 +119,8 @@ public static unsafe class WorldRenderer
     {
         if (s_programs != null)
         {
-            foreach (var p in s_programs) Raylib.UnloadShader(p.shader);
+            // A material takes its shader and its map list with it (the white texture is raylib's own and stays).
+            foreach (var p in s_programs) Raylib.UnloadMaterial(p.material);
             Raylib.UnloadMesh(s_quad);
             s_programs = null;
         }
