@@ -101,6 +101,7 @@ public static unsafe class WorldRenderer
         Rlgl.DisableDepthMask();
         DrawShadows();
         for (var i = 0; i < s_lineCount; i++) DrawItem(s_lines[i]);
+        if (s_lineCount > 0) WriteLineDepth();
         for (var i = 0; i < s_transparentCount; i++) DrawItem(s_transparent[i]);
 
         Rlgl.EnableDepthMask();
@@ -112,6 +113,21 @@ public static unsafe class WorldRenderer
         Array.Clear(s_opaque, 0, s_opaqueCount);
         Array.Clear(s_transparent, 0, s_transparentCount);
         Array.Clear(s_lines, 0, s_lineCount);
+    }
+
+    /// <summary>
+    /// Lines are coloured without writing depth, so the newest lies on top where lines cross; then
+    /// their depth alone is written, so the prints and sprites they pass over stay under them.
+    /// </summary>
+    private static void WriteLineDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthMask();
+        for (var i = 0; i < s_lineCount; i++) DrawItem(s_lines[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     /// <summary>Gives back shaders and GPU copies; the window calls this before it closes.</summary>
