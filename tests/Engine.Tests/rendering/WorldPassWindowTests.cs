@@ -196,6 +196,14 @@ public class WorldPassWindowTests
         // Both on one surface, at a grazing angle: by depth alone they would cut into each other.
         Line("older", new Color(1, 0, 0), new Vector3(-2, 0, 0.3f), new Vector3(2, 0, -0.3f));
         Line("newer", new Color(0, 1, 0), new Vector3(-0.3f, 0, -2), new Vector3(0.3f, 0, 2));
+        // A white print just under the newer line: a sprite, drawn after the lines, must stay under it.
+        var print = new Engine.Rendering.Texture2D(4, 4, "print");
+        for (var i = 0; i < print.pixels.Length; i++) print.pixels[i] = new Engine.Color(1, 1, 1);
+        print.Apply();
+        var under = new GameObject("print");
+        under.transform.position = new Vector3(0.15f, -0.05f, 1f);
+        under.transform.rotation = MathUtil.FromEuler(-90f, 0f, 0f);
+        under.AddComponent<SpriteRenderer>().sprite = new Sprite("print", print, 4f / 0.3f);
         // A cube on the way from the eye to a point of the older line.
         var behind = new Vector3(1.2f, 0, -0.18f);
         var blocker = Cube("blocker", Vector3.Lerp(eye.transform.position, behind, 0.8f), new Color(0, 0, 1), "Unlit");
@@ -215,6 +223,8 @@ public class WorldPassWindowTests
                 var p = At(offset);
                 Assert.True(p.G > 200 && p.R < 60, $"at {offset} the crossing shows ({p.R}, {p.G}, {p.B})");
             }
+            var covered = At(new Vector3(0.15f, 0, 1f));
+            Assert.True(covered.G > 200 && covered.R < 60 && covered.B < 60, $"the print under the line shows through: ({covered.R}, {covered.G}, {covered.B})");
             var older = At(new Vector3(-1.2f, 0, 0.18f));
             Assert.True(older.R > 200 && older.G < 60, $"the older line is not drawn: ({older.R}, {older.G}, {older.B})");
             var hidden = At(behind);
