@@ -23,12 +23,16 @@ public sealed class Autoplay : Component
 {
     /// <summary>Share of shirts the bot first connects to a wrong machine.</summary>
     public const float WrongChance = 0.25f;
-    /// <summary>Frames between a finished stage and the next one (long enough to watch the celebration).</summary>
-    public const int FramesAfterFinish = 90;
+    /// <summary>Frames between a finished stage and the press on continue: just past the button's one-second lock.</summary>
+    public const int FramesAfterFinish = 66;
     /// <summary>Presses on the continue button before the bot gives up on the interface and spawns by itself.</summary>
     public const int ContinueTries = 8;
     /// <summary>Frames the camera takes to reach the play view after the first touch.</summary>
-    public const int CameraSettleFrames = 60;
+    public const int CameraSettleFrames = 30;
+    /// <summary>Frames one drag takes at the least, and the spread above it: a quick, sure hand.</summary>
+    public const int DragFrames = 10, DragFramesSpread = 8;
+    /// <summary>Frames between letting go of one line and pressing for the next.</summary>
+    public const int FramesBetweenLines = 3;
 
     private ScriptedPointerBackend _hand = null!;
     private System.Random _random = null!;
@@ -90,7 +94,7 @@ public sealed class Autoplay : Component
         {
             _hand.held = false;
             _releaseButton = false;
-            _wait = 20;
+            _wait = 8;
             return;
         }
         if (stages.IsFinished)
@@ -156,7 +160,7 @@ public sealed class Autoplay : Component
             machine = target,
             from = from,
             bend = (from + to) * 0.5f + across,
-            frames = 24 + _random.Next(16),
+            frames = DragFrames + _random.Next(DragFramesSpread),
             // The first touch starts the stage; the camera then moves to the play view before any line is drawn.
             tapOnly = !_stagesService!.IsPlaying,
         };
@@ -189,7 +193,7 @@ public sealed class Autoplay : Component
         if (!d.tapOnly) _hand.pointer = to;
         _hand.held = false;
         _drag = null;
-        _wait = d.tapOnly ? CameraSettleFrames : 6;
+        _wait = d.tapOnly ? CameraSettleFrames : FramesBetweenLines;
     }
 
     /// <summary>
