@@ -7,6 +7,21 @@ namespace Scripts.Art;
 /// <summary>Small helpers for building object trees in code.</summary>
 public static class SceneryKit
 {
+    private static readonly Dictionary<string, Mesh> s_meshes = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A scenery mesh built the first time it is asked for and kept: a stage's room is loaded again at
+    /// every spawn, and building its thousands of vertices anew each time would cost the player a hitch
+    /// and the collector megabytes per stage.
+    /// </summary>
+    public static Mesh Once(string name, Action<MeshBuilder> build)
+    {
+        if (s_meshes.TryGetValue(name, out var mesh)) return mesh;
+        var b = new MeshBuilder();
+        build(b);
+        return s_meshes[name] = b.ToMesh(name);
+    }
+
     public static GameObject Child(Transform parent, string name, Vector3 localPosition, Vector3? localEuler = null, float scale = 1f)
     {
         var go = new GameObject(name);

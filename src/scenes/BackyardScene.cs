@@ -17,14 +17,15 @@ public static class BackyardScene
     public static void Build(Scene scene)
     {
         Scenery.Light(Palette.Sky);
-        var b = new MeshBuilder();
-        Scenery.Table(b, Palette.PicnicTop, Palette.TableEdge, Palette.TableLeg);
-        Gingham(b);
-        Lawn(b);
-        Fence(b);
-        foreach (var (x, z, flower) in new[] { (-8.8f, 3f, "#FF9FB8"), (8.9f, 6f, "#FFE07A"), (-9.5f, -5f, "#C9A7F5"), (9.2f, -3f, "#FF9FB8") })
-            Bush(b, new Vector3(x, Scenery.FloorY, z), Color.FromHex(flower));
-        SceneryKit.Prop("Backyard", b.ToMesh("Backyard"), Vector3.Zero);
+        SceneryKit.Prop("Backyard", SceneryKit.Once("Backyard", b =>
+        {
+            Scenery.Table(b, Palette.PicnicTop, Palette.TableEdge, Palette.TableLeg);
+            Gingham(b);
+            Lawn(b);
+            Fence(b);
+            foreach (var (x, z, flower) in new[] { (-8.8f, 3f, "#FF9FB8"), (8.9f, 6f, "#FFE07A"), (-9.5f, -5f, "#C9A7F5"), (9.2f, -3f, "#FF9FB8") })
+                Bush(b, new Vector3(x, Scenery.FloorY, z), Color.FromHex(flower));
+        }), Vector3.Zero);
     }
 
     // A checked cloth a hair above the table top, with a hem hanging over the near and far edges.

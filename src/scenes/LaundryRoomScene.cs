@@ -18,20 +18,19 @@ public static class LaundryRoomScene
     public static void Build(Scene scene)
     {
         Scenery.Light(Palette.RoomWall);
-        var b = new MeshBuilder();
-        Scenery.Table(b, Palette.TableTop, Palette.TableEdge, Palette.TableLeg);
-        Planks(b);
-        Bottle(b, new Vector3(-3.9f, 0f, 6.9f));
-        Towels(b, new Vector3(3.8f, 0f, 6.9f));
-        Scenery.CheckerFloor(b, Palette.RoomFloor, Palette.RoomFloorLine, 2.2f);
         // The wall shows its paint as it is: lit, a wall facing the player would only ever be in half-shade.
-        var wall = new MeshBuilder();
-        Wall(wall);
-        SceneryKit.Prop("Wall", wall.ToMesh("Wall"), Vector3.Zero).material.shader = "Unlit";
-        Shelf(b, new Vector3(5.5f, 1.6f, WallZ - 0.6f));
-        Basket(b, new Vector3(-8.4f, Scenery.FloorY, -1f));
-        Scenery.PottedPlant(b, new Vector3(8.6f, Scenery.FloorY, 4f), Palette.Pot, Palette.Plant);
-        SceneryKit.Prop("Laundry room", b.ToMesh("Laundry room"), Vector3.Zero);
+        SceneryKit.Prop("Wall", SceneryKit.Once("Laundry room wall", Wall), Vector3.Zero).material.shader = "Unlit";
+        SceneryKit.Prop("Laundry room", SceneryKit.Once("Laundry room", b =>
+        {
+            Scenery.Table(b, Palette.TableTop, Palette.TableEdge, Palette.TableLeg);
+            Planks(b);
+            Bottle(b, new Vector3(-3.9f, 0f, 6.9f));
+            Towels(b, new Vector3(3.8f, 0f, 6.9f));
+            Scenery.CheckerFloor(b, Palette.RoomFloor, Palette.RoomFloorLine, 2.2f);
+            Shelf(b, new Vector3(5.5f, 1.6f, WallZ - 0.6f));
+            Basket(b, new Vector3(-8.4f, Scenery.FloorY, -1f));
+            Scenery.PottedPlant(b, new Vector3(8.6f, Scenery.FloorY, 4f), Palette.Pot, Palette.Plant);
+        }), Vector3.Zero);
     }
 
     // The worktable is boards running away from the player, with fine seams between them.
