@@ -31,7 +31,8 @@ public unsafe class WorldPassBenchmark
     {
         _host = new GameHost(new RaylibBackend(), Options, Empty);
         BoardScene.Build();
-        _host.Steps(10);
+        // Past the GPU cache's first sweep, so one-time set-up is not counted against a frame.
+        _host.Steps(70);
     }
 
     [GlobalCleanup(Targets = new[] { nameof(OurRenderer), nameof(OurWholeFrame) })]
