@@ -1,7 +1,7 @@
 namespace Engine.Hosting;
 
 /// <summary>
-/// What each frame cost: CPU milliseconds and bytes allocated. It keeps the most recent
+/// What each frame cost: the game thread's CPU milliseconds and bytes allocated. It keeps the most recent
 /// <see cref="Capacity"/> frames in buffers made once, so measuring never allocates in the frame it
 /// measures and a long session never grows it.
 /// </summary>

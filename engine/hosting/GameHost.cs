@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Data;
 using Engine.Injection;
 using Engine.Rendering;
@@ -84,7 +83,7 @@ public sealed class GameHost : IDisposable
     public void Step()
     {
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var start = Stopwatch.GetTimestamp();
+        var start = ThreadCpuClock.NowMs();
 
         var dt = _backend.Poll(out var raw);
         Input.Apply(raw);
@@ -113,7 +112,7 @@ public sealed class GameHost : IDisposable
         SceneManager.RunDueUnloads();
         World.FlushDestroyed();
 
-        stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, Time.deltaTime);
+        stats.Record(ThreadCpuClock.NowMs() - start, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, Time.deltaTime);
     }
 
     /// <summary>Runs frames until the game quits, the window closes, or the frame limit is reached.</summary>
