@@ -11,6 +11,8 @@ public static class SceneManager
     private static readonly List<Scene> s_loaded = new();
     private static readonly List<(int index, LoadSceneMode mode, AsyncOperation op, int frame)> s_loads = new();
     private static readonly List<(Scene scene, AsyncOperation op)> s_unloads = new();
+    // Unloads asked for while their scene was still loading: they run in the frame that scene is built.
+    private static readonly List<(AsyncOperation load, AsyncOperation unload)> s_unloadsAfterLoad = new();
     private static Scene? s_active;
     private static Scene? s_building;
     private static Scene? s_home;
@@ -26,6 +28,7 @@ public static class SceneManager
         s_loaded.Clear();
         s_loads.Clear();
         s_unloads.Clear();
+        s_unloadsAfterLoad.Clear();
         s_active = null;
         s_building = null;
         s_home = null;
@@ -99,11 +102,15 @@ public static class SceneManager
         return op;
     }
 
+    /// <summary>A load of the scene of that name has been asked for, is not yet built, and no unload is waiting for it.</summary>
+    public static bool IsLoading(string name) => PendingLoadOf(s_catalog.IndexOf(name)) != null;
+
     public static AsyncOperation? UnloadSceneAsync(string name)
     {
         var scene = GetSceneByName(name);
         if (scene == null)
         {
+            if (UnloadWhenLoaded(s_catalog.IndexOf(name)) is { } later) return later;
             Debug.LogWarning($"Scene '{name}' is not loaded, so it cannot be unloaded.");
             return null;
         }
@@ -115,6 +122,7 @@ public static class SceneManager
         var scene = GetSceneByBuildIndex(buildIndex);
         if (scene == null)
         {
+            if (UnloadWhenLoaded(buildIndex) is { } later) return later;
             Debug.LogWarning($"No scene with build index {buildIndex} is loaded, so it cannot be unloaded.");
             return null;
         }
@@ -128,6 +136,29 @@ public static class SceneManager
         var op = new AsyncOperation();
         s_unloads.Add((scene, op));
         return op;
+    }
+
+    // A scene that is left before it has been built would otherwise arrive afterwards and stay for good.
+    private static AsyncOperation? UnloadWhenLoaded(int buildIndex)
+    {
+        var load = PendingLoadOf(buildIndex);
+        if (load == null) return null;
+        var unload = new AsyncOperation();
+        s_unloadsAfterLoad.Add((load, unload));
+        return unload;
+    }
+
+    /// <summary>The earliest load of that scene still waiting to be built and not yet claimed by an unload.</summary>
+    private static AsyncOperation? PendingLoadOf(int buildIndex)
+    {
+        foreach (var load in s_loads)
+        {
+            if (load.index != buildIndex) continue;
+            var claimed = false;
+            foreach (var u in s_unloadsAfterLoad) claimed |= u.load == load.op;
+            if (!claimed) return load.op;
+        }
+        return null;
     }
 
     /// <summary>Builds the loads asked for in earlier frames (frame step 2).</summary>
@@ -160,6 +191,13 @@ public static class SceneManager
         }
         sceneLoaded?.Invoke(scene, mode);
         op.Complete();
+        for (var i = 0; i < s_unloadsAfterLoad.Count; i++)
+        {
+            if (s_unloadsAfterLoad[i].load != op) continue;
+            s_unloads.Add((scene, s_unloadsAfterLoad[i].unload));
+            s_unloadsAfterLoad.RemoveAt(i);
+            break;
+        }
     }
 
     /// <summary>Runs inside the build batch, before any component of the scene wakes (the container hooks in here).</summary>

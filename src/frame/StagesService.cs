@@ -49,8 +49,9 @@ public sealed class StagesService : IStagesService
         IsPlaying = false;
         IsFinished = false;
 
-        // A remembered scene that is gone already (a stage without scenery came between) needs no unload.
-        if (currentLoadedScene.Length > 0 && SceneManager.GetSceneByName(currentLoadedScene) != null)
+        // A remembered scene that is gone already (a stage without scenery came between) needs no unload;
+        // one still loading is unloaded as soon as it arrives.
+        if (currentLoadedScene.Length > 0 && (SceneManager.GetSceneByName(currentLoadedScene) != null || SceneManager.IsLoading(currentLoadedScene)))
             SceneManager.UnloadSceneAsync(currentLoadedScene);
 
         var stage = CurrentStage;

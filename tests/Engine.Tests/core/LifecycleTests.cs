@@ -1,4 +1,5 @@
 using Engine.Injection;
+using Engine.Hosting;
 
 namespace Engine.Tests.core;
 
@@ -54,6 +55,23 @@ public class LifecycleTests
         host.Step();
         Assert.True(scenery.IsDestroyed);
         Assert.False(survivor.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_scene_unloaded_while_it_is_still_loading_leaves_in_the_frame_it_arrives()
+    {
+        var catalog = new SceneCatalog().Add("Boot", _ => { }).Add("Stage", _ => new GameObject("scenery"));
+        using var host = TestHost.Create(catalog);
+        host.Boot();
+        host.Step();
+        var load = SceneManager.LoadSceneAsync("Stage", LoadSceneMode.Additive)!;
+        Assert.True(SceneManager.IsLoading("Stage"));
+        var unload = SceneManager.UnloadSceneAsync("Stage")!;
+        Assert.False(SceneManager.IsLoading("Stage")); // the pending load is spoken for
+        host.Step();
+        Assert.True(load.isDone && unload.isDone);
+        Assert.Null(SceneManager.GetSceneByName("Stage"));
+        Assert.Equal(0, GameHost.liveObjectCount);
     }
 
     private interface IPing { }

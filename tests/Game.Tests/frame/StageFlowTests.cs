@@ -117,4 +117,23 @@ public class StageFlowTests
         Assert.All(board, piece => Assert.False(piece.IsDestroyed));
         Assert.DoesNotContain(flow.log, line => line.StartsWith("Warning") || line.StartsWith("Error"));
     }
+
+    [Fact]
+    public void A_stage_left_before_its_scenery_has_loaded_takes_that_scenery_with_it()
+    {
+        // Stage 0 has scenery, stage 1 none; the skip comes in the frame the scenery was asked for.
+        using var flow = new Flow(0, i => i == 0 ? "Yard" : "");
+        flow.Run("skip frames:2");
+        Assert.Null(SceneManager.GetSceneByName("Yard"));
+        Assert.Equal(0, GameHost.liveObjectCount - CountCoreObjects());
+        Assert.DoesNotContain(flow.log, line => line.StartsWith("Warning") || line.StartsWith("Error"));
+    }
+
+    private static int CountCoreObjects()
+    {
+        var count = 0;
+        void Walk(Transform t) { count++; foreach (var c in t.Children) Walk(c); }
+        foreach (var root in SceneManager.GetSceneByName("Core")!.GetRootGameObjects()) Walk(root.transform);
+        return count;
+    }
 }
