@@ -133,9 +133,10 @@ public sealed class ConnectionService : IConnectionService
     private void HandleShirtConnecting()
     {
         if (_connectionView.IsGone() || _shirt == null) return;
-        if (_shirt.IsGone())
+        // Not on the board any more, though its object lasts until the frame ends: a new stage has come.
+        if (_shirt.IsGone() || !_shirtsService.Shirts.ContainsKey(_shirt))
         {
-            // The board this line was drawn on has gone (a new stage came): it can never connect, so it goes too.
+            // The board this line was drawn on has gone: it can never connect, so it goes too.
             EngineObject.Destroy(_connectionView!.gameObjectCached);
             _connectionView = null;
             return;

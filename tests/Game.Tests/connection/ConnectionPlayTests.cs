@@ -334,4 +334,28 @@ public class ConnectionPlayTests
         Assert.Equal(0, t.LineViews);
         t.Release();
     }
+
+    [Theory]
+    [InlineData("held")]
+    [InlineData("released")]
+    // The old shirts go at the end of the spawn's frame; in that frame the line must already be dead,
+    // or the old board's shirt would count towards the new board.
+    public void In_the_frame_a_new_stage_spawns_the_old_line_is_neither_extended_nor_connected(string pointer)
+    {
+        using var t = new Table(RedRedBlue, RedRedBlue).Started();
+        var drawing = t.PressShirt(t.Shirts[0]);
+        // Drawn all the way to a machine; the new board's machines stand where the old ones stood.
+        var machine = t.ScreenOf(t.Machine("red").transformCached.position);
+        t.Move(machine);
+        var count = drawing.positionCount;
+        t.Stages.SpawnCurrentStage();
+        if (pointer == "held") t.Move(machine + new Vector2(0, 30));
+        else t.game.Release(machine);
+        Assert.Equal(count, drawing.positionCount);
+        Assert.Equal(0, t.Service.ConnectionCount);
+        Assert.Null(t.Service.CurrentLine);
+        t.game.Step();
+        Assert.True(drawing.IsGone());
+        t.Release();
+    }
 }
