@@ -92,10 +92,9 @@ public static class CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            var eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
-            var name = eq > 0 ? arg[..eq] : arg;
-            var option = Array.Find(s_options, o => o.name == name)
-                ?? throw new UsageException($"unknown option '{arg}'");
+            var name = NameOf(arg);
+            var eq = name.Length < arg.Length ? name.Length : -1;
+            var option = Find(name) ?? throw new UsageException($"unknown option '{arg}'");
             string value;
             if (option.value == null)
             {
@@ -103,7 +102,9 @@ public static class CommandLine
                 value = "";
             }
             else if (eq > 0) value = arg[(eq + 1)..];
-            else if (i + 1 < args.Count) value = args[++i];
+            // "--data-dir --headless" forgot the folder: taking the next option as the value would make a
+            // folder of that name and drop the option.
+            else if (i + 1 < args.Count && Find(NameOf(args[i + 1])) == null) value = args[++i];
             else throw new UsageException($"{name} needs a value: {name} {option.value}");
             option.apply(options, value);
         }
@@ -111,6 +112,14 @@ public static class CommandLine
             throw new UsageException("--screenshot needs a window, and --headless draws nothing to capture");
         return options;
     }
+
+    private static string NameOf(string arg)
+    {
+        var eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
+        return eq > 0 ? arg[..eq] : arg;
+    }
+
+    private static Option? Find(string name) => Array.Find(s_options, o => o.name == name);
 
     public static string Usage()
     {

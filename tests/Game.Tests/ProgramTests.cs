@@ -30,6 +30,7 @@ public class ProgramTests
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--frames")]
+    [InlineData("--data-dir", "--headless")]
     public void A_bad_command_line_says_what_is_wrong_shows_the_usage_and_writes_nothing(params string[] bad)
     {
         var root = TempFolder();
