@@ -56,6 +56,7 @@ public sealed class GameHost : IDisposable
     private static void ResetStatics(HostOptions options, SceneCatalog catalog)
     {
         World.Reset();
+        PlayerPrefs.Use(PrefsStore.InMemory());
         Time.Reset();
         Input.Reset();
         Screen.Reset(options.width, options.height);
@@ -133,6 +134,8 @@ public sealed class GameHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         _backend.Dispose();
+        // The folder's lock goes with the host, so nothing may write there after it: later writes stay in memory.
+        PlayerPrefs.Use(PrefsStore.InMemory());
         _store.Dispose();
         Debug.OpenFile(null);
     }

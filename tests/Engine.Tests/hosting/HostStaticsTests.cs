@@ -33,6 +33,9 @@ public class HostStaticsTests
                 Assert.Equal(2, GameHost.liveObjectCount);
                 Assert.True(Input.GetMouseButton(0) && Input.GetKey(KeyCode.F));
             }
+            // A write after the host has gone must not reach a folder whose lock it has given up.
+            PlayerPrefs.SetInt("late", 1);
+            Assert.DoesNotContain("late", File.ReadAllText(Path.Combine(folder, PrefsStore.FileName)));
             using (new GameHost(new HeadlessBackend(), new HostOptions { seed = 7 }, catalog))
             {
                 Assert.Equal(firstRandom, Random.value);
