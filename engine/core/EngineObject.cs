@@ -26,9 +26,13 @@ public abstract class EngineObject
 
     public static T Instantiate<T>(Template<T> template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : Component
     {
-        var built = template.Build(parent);
-        built.transform.SetPositionAndRotation(position, rotation);
-        return built;
+        // Placed inside the copy's batch, so its creation hooks already see where it stands.
+        using (World.Batch())
+        {
+            var built = template.Build(parent);
+            built.transform.SetPositionAndRotation(position, rotation);
+            return built;
+        }
     }
 
     public override string ToString() => $"{name} ({GetType().Name})";

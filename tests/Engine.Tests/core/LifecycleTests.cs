@@ -35,6 +35,23 @@ public class LifecycleTests
         Assert.Equal(new[] { ":Awake", ":OnEnable", ":Start", ":Update", ":LateUpdate", "after-destroy-call", ":Update", ":LateUpdate", ":OnDisable", ":OnDestroy" }, Recorder.log);
     }
 
+    private sealed class Placed : Component
+    {
+        public System.Numerics.Vector3 seenInAwake, seenInOnEnable;
+        protected internal override void Awake() => seenInAwake = transform.position;
+        protected internal override void OnEnable() => seenInOnEnable = transform.position;
+    }
+
+    [Fact]
+    public void A_copy_made_at_a_position_is_there_when_its_creation_hooks_run()
+    {
+        using var host = TestHost.Create();
+        var template = new Template<Placed>("placed", go => go.AddComponent<Placed>());
+        var at = new System.Numerics.Vector3(1, 2, 3);
+        var copy = EngineObject.Instantiate(template, at, System.Numerics.Quaternion.Identity);
+        Assert.Equal((at, at), (copy.seenInAwake, copy.seenInOnEnable));
+    }
+
     [Fact]
     public void Scene_load_completes_on_a_later_frame_and_unload_takes_only_its_objects()
     {
