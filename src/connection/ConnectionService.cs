@@ -64,7 +64,8 @@ public sealed class ConnectionService : IConnectionService
     {
         HandleSelecting();
         HandleShirtConnecting();
-        if (Input.GetKeyDown(KeyCode.F)) _stagesService.FinishStageFailure(0f);
+        // An F typed into a text field is a letter, not the developer key.
+        if (Input.GetKeyDown(KeyCode.F) && !EventSystem.isTyping) _stagesService.FinishStageFailure(0f);
     }
 
     /// <summary>Empties the board: every stored connection's line goes. The line being drawn is not one of them.</summary>

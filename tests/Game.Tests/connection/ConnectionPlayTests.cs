@@ -322,6 +322,23 @@ public class ConnectionPlayTests
     }
 
     [Fact]
+    public void An_F_typed_into_a_text_field_is_text_and_does_not_lose_the_stage()
+    {
+        using var t = new Table(RedRedBlue);
+        var canvas = new GameObject("Typing").AddComponent<Engine.UI.Canvas>();
+        var box = new GameObject("Field");
+        box.transform.SetParent(canvas.transform, false);
+        var field = box.AddComponent<Engine.UI.InputField>();
+        Engine.UI.EventSystem.SetSelected(field);
+        t.game.PressKey(KeyCode.F);
+        Assert.Empty(t.finished);
+
+        Engine.UI.EventSystem.SetSelected(null);
+        t.game.PressKey(KeyCode.F);
+        Assert.Equal([(0, false)], t.finished);
+    }
+
+    [Fact]
     public void A_new_stage_clears_the_board_and_throws_away_a_line_still_being_drawn()
     {
         using var t = new Table(RedRedBlue, RedRedBlue).Started();
