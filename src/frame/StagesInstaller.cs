@@ -30,8 +30,25 @@ public sealed class StagesInstaller : Installer
         var sets = new List<StagesSet>(files.Length);
         foreach (var file in files)
         {
-            sets.Add(ConfigLoader.LoadAsset<StagesSet>($"{StagesFolder}/{Path.GetFileName(file)}"));
+            var name = $"{StagesFolder}/{Path.GetFileName(file)}";
+            var set = ConfigLoader.LoadAsset<StagesSet>(name);
+            CheckScenes(set, name);
+            sets.Add(set);
         }
         return sets;
+    }
+
+    // A scenery name the build does not have would only show as a log line when that stage comes up,
+    // perhaps many stages in: it is a data error, so it stops the start.
+    private static void CheckScenes(StagesSet set, string file)
+    {
+        var catalog = SceneManager.catalog;
+        for (var i = 0; i < set.stages.Count; i++)
+        {
+            var scene = set.stages[i].stageScene;
+            if (string.IsNullOrEmpty(scene) || catalog.IndexOf(scene) >= 0) continue;
+            var known = string.Join(", ", Enumerable.Range(0, catalog.Count).Select(catalog.NameOf));
+            throw new ConfigException($"{file}: field 'stages[{i}].stageScene': no scene is named '{scene}'; the build has {known}.");
+        }
     }
 }

@@ -26,6 +26,7 @@ public class StageSetsTests
     [InlineData("""{ "setId": "Control", "stages": [] }""", "stages/Control.json: field 'stages': expected at least one stage")]
     [InlineData("""{ "setId": "Control", "stages": [ { "stageScene": 3 } ] }""", "stages/Control.json: field 'stages[0].stageScene': expected a string")]
     [InlineData("""{ "setId": "Control", "stages": [ { "shirtScal": 1 } ] }""", "stages/Control.json: field 'stages[0].shirtScal': unknown field")]
+    [InlineData("""{ "setId": "Control", "stages": [ { "stageScene": "LaundryRoom", "colors": [ { "id": "red", "color": "#F25F5C", "shirtTemplate": "TShirt", "icon": "Heart" } ] }, { "stageScene": "Atlantis", "colors": [ { "id": "red", "color": "#F25F5C", "shirtTemplate": "TShirt", "icon": "Heart" } ] } ] }""", "stages/Control.json: field 'stages[1].stageScene': no scene is named 'Atlantis'")]
     public void A_broken_stage_set_stops_the_start_naming_its_file_and_field(string json, string message)
     {
         var assets = Directory.CreateTempSubdirectory("washline-assets-").FullName;
