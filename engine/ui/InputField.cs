@@ -49,9 +49,9 @@ public sealed class InputField : Selectable
     public void SetTextWithoutNotify(string? value)
     {
         value ??= "";
-        if (characterLimit > 0 && value.Length > characterLimit) value = value[..characterLimit];
+        if (characterLimit > 0 && value.Length > characterLimit) value = value[..Boundary(value, characterLimit, back: true)];
         _text = value;
-        caretPosition = Math.Clamp(caretPosition, 0, _text.Length);
+        caretPosition = Boundary(_text, Math.Clamp(caretPosition, 0, _text.Length), back: false);
         Refresh();
     }
 
@@ -91,7 +91,12 @@ public sealed class InputField : Selectable
         _blink += Time.unscaledDeltaTime;
         var before = _text;
         var typed = Input.typedCharacters;
-        for (var i = 0; i < typed.Count; i++) Insert(typed[i]);
+        for (var i = 0; i < typed.Count; i++)
+        {
+            // The two halves of a character beyond the basic plane go in together or not at all.
+            var pair = char.IsHighSurrogate(typed[i]) && i + 1 < typed.Count && char.IsLowSurrogate(typed[i + 1]);
+            Insert(pair ? string.Concat(typed[i], typed[++i]) : typed[i].ToString());
+        }
         foreach (var key in EditKeys)
             if (Input.GetKeyDown(key)) { Edit(key); _repeating = key; _held = 0f; _nextRepeat = RepeatDelay; }
         if (_repeating != KeyCode.None)
@@ -108,20 +113,28 @@ public sealed class InputField : Selectable
             EventSystem.SetSelected(null);
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Return)) Insert('\n');
+        if (Input.GetKeyDown(KeyCode.Return)) Insert("\n");
         if (_text != before) onValueChanged.Invoke(_text);
         Refresh();
     }
 
     private static readonly KeyCode[] EditKeys = { KeyCode.Backspace, KeyCode.Delete, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Home, KeyCode.End };
 
-    private void Insert(char c)
+    /// <summary>Puts one character (one or two UTF-16 units) in at the caret, if it is text and fits.</summary>
+    private void Insert(string c)
     {
-        if (char.IsControl(c) && !(c == '\n' && multiLine)) return;
-        if (characterLimit > 0 && _text.Length >= characterLimit) return;
-        _text = _text.Insert(caretPosition, c.ToString());
-        caretPosition++;
+        if (c.Length == 1 && (char.IsControl(c[0]) || char.IsSurrogate(c[0])) && !(c[0] == '\n' && multiLine)) return;
+        if (characterLimit > 0 && _text.Length + c.Length > characterLimit) return;
+        _text = _text.Insert(caretPosition, c);
+        caretPosition += c.Length;
         _blink = 0f;
+    }
+
+    /// <summary>The nearest index at or around <paramref name="index"/> that does not fall between the halves of a pair.</summary>
+    private static int Boundary(string text, int index, bool back)
+    {
+        if (index <= 0 || index >= text.Length || !char.IsSurrogatePair(text[index - 1], text[index])) return index;
+        return back ? index - 1 : index + 1;
     }
 
     private void Edit(KeyCode key)
@@ -138,8 +151,8 @@ public sealed class InputField : Selectable
                 var ahead = caretPosition + 1 < _text.Length && char.IsSurrogatePair(_text[caretPosition], _text[caretPosition + 1]) ? 2 : 1;
                 _text = _text.Remove(caretPosition, ahead);
                 break;
-            case KeyCode.LeftArrow: caretPosition = Math.Max(0, caretPosition - 1); break;
-            case KeyCode.RightArrow: caretPosition = Math.Min(_text.Length, caretPosition + 1); break;
+            case KeyCode.LeftArrow: caretPosition = Boundary(_text, Math.Max(0, caretPosition - 1), back: true); break;
+            case KeyCode.RightArrow: caretPosition = Boundary(_text, Math.Min(_text.Length, caretPosition + 1), back: false); break;
             case KeyCode.Home: caretPosition = 0; break;
             case KeyCode.End: caretPosition = _text.Length; break;
         }

@@ -73,6 +73,39 @@ public class ControlTests
         Assert.Equal("abcde", field.text);
     }
 
+    /// <summary>
+    /// A character outside the basic plane is two UTF-16 units; the caret, the limit and the keys
+    /// treat it as one, so the text never holds half of one.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "a😀b", new[] { KeyCode.LeftArrow, KeyCode.LeftArrow }, "x", "ax😀b")]
+    [InlineData(0, "a😀b", new[] { KeyCode.Home, KeyCode.RightArrow, KeyCode.RightArrow }, "x", "a😀xb")]
+    [InlineData(0, "a😀b", new[] { KeyCode.LeftArrow, KeyCode.Backspace }, "", "ab")]
+    [InlineData(0, "a😀b", new[] { KeyCode.Home, KeyCode.RightArrow, KeyCode.Delete }, "", "ab")]
+    [InlineData(4, "abc😀", new KeyCode[0], "", "abc")]
+    public void A_character_of_two_units_is_one_step_of_the_caret_and_never_split(int limit, string typed, KeyCode[] keys, string then, string expected)
+    {
+        using var host = Host();
+        var (field, _) = Field(Canvas());
+        field.characterLimit = limit;
+        host.Step();
+        PressAndRelease(host, Centre(field));
+        host.headless!.Type(typed);
+        host.Step();
+        foreach (var key in keys)
+        {
+            host.headless.PressKey(key);
+            host.Step();
+        }
+        host.headless.Type(then);
+        host.Step();
+        Assert.Equal(expected, field.text);
+
+        if (limit == 0) return;
+        field.text = "a😀😀";
+        Assert.Equal("a😀", field.text);
+    }
+
     [Fact]
     public void Return_or_a_press_elsewhere_ends_editing_once()
     {
