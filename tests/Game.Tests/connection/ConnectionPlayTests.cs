@@ -286,6 +286,25 @@ public class ConnectionPlayTests
     }
 
     [Fact]
+    public void Tapping_a_shirt_twice_selects_it_twice_and_each_tap_starts_its_own_line()
+    {
+        using var t = new Table(RedRedBlue).Started();
+        var shirt = t.Shirts[0];
+        var selected = new List<string>();
+        ((ISelector)t.game.Resolve<IShirtsService>()).OnSelectView += v => selected.Add(v.id);
+        var first = t.PressShirt(shirt);
+        t.Release();
+        var second = t.PressShirt(shirt);
+        Assert.Equal(["red", "red"], selected);
+        Assert.NotSame(first, second);
+        t.Release();
+        t.game.Step();
+        // Let go on the shirt, far from every machine: both lines are thrown away.
+        Assert.True(first.IsGone() && second.IsGone());
+        Assert.Equal(0, t.LineViews);
+    }
+
+    [Fact]
     public void A_press_that_lands_on_an_interface_control_over_a_shirt_never_selects_it()
     {
         using var t = new Table(RedRedBlue);
