@@ -102,7 +102,8 @@ internal static class World
 
     internal static void RefreshEnabled(Component c)
     {
-        if (!c.awoken) { if (c.enabled) Wake(c); return; }
+        // One still waiting in its batch wakes when the batch closes, injected and with the whole tree built.
+        if (!c.awoken) { if (c.enabled && !s_batch.Contains(c)) Wake(c); return; }
         var shouldBeLive = c.enabled && c.gameObject.activeInHierarchy && !c.IsDestroyed;
         if (shouldBeLive && !c.enabledLive) Wake(c);
         else if (!shouldBeLive && c.enabledLive)

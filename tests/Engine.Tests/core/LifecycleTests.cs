@@ -52,6 +52,28 @@ public class LifecycleTests
         Assert.Equal((at, at), (copy.seenInAwake, copy.seenInOnEnable));
     }
 
+    private sealed class Sibling : Component { }
+    private sealed class Toggled : Component
+    {
+        public bool sawSiblingInAwake;
+        protected internal override void Awake() => sawSiblingInAwake = GetComponent<Sibling>() != null;
+    }
+
+    [Fact]
+    public void A_component_switched_back_on_while_its_copy_is_built_still_wakes_with_the_whole_copy()
+    {
+        using var host = TestHost.Create();
+        var template = new Template<Toggled>("toggled", go =>
+        {
+            var t = go.AddComponent<Toggled>();
+            t.enabled = false;
+            t.enabled = true;
+            go.AddComponent<Sibling>();
+            return t;
+        });
+        Assert.True(EngineObject.Instantiate(template).sawSiblingInAwake);
+    }
+
     [Fact]
     public void Scene_load_completes_on_a_later_frame_and_unload_takes_only_its_objects()
     {
