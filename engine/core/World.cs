@@ -115,7 +115,6 @@ internal static class World
 
     internal static void RefreshHierarchy(GameObject go)
     {
-        if (s_batchDepth > 0 && !go.activeInHierarchy) { /* nothing woke yet */ }
         var active = go.activeInHierarchy;
         for (var i = 0; i < go.components.Count; i++)
         {

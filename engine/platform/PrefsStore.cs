@@ -88,10 +88,13 @@ public sealed class PrefsStore : IDisposable
         {
             _ints.Clear();
             _strings.Clear();
-            var aside = $"{_path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+            var stamp = $"{_path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+            var aside = stamp;
+            // Two unreadable files in one second must not overwrite each other's copy.
+            for (var n = 2; File.Exists(aside); n++) aside = $"{stamp}-{n}";
             try
             {
-                File.Move(_path, aside, overwrite: true);
+                File.Move(_path, aside, overwrite: false);
                 Debug.LogWarning($"The preferences file could not be read ({e.Message}); it was moved aside to '{aside}' and the game starts from defaults.");
             }
             catch (IOException moveError)

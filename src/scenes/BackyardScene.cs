@@ -70,7 +70,8 @@ public static class BackyardScene
     {
         b.Part(MeshBuilder.At(at + new Vector3(0, 1.1f, 0)), Palette.Hedge).AddSphere(1.6f, 16, 10);
         b.Part(MeshBuilder.At(at + new Vector3(1.0f, 0.8f, -0.5f)), Palette.Plant).AddSphere(1.1f, 14, 9);
-        var random = new System.Random(at.GetHashCode());
+        // Seeded from the bush's place, so the garden grows the same on every run.
+        var random = new System.Random((int)MathF.Round(at.X * 73f) * 7919 + (int)MathF.Round(at.Z * 31f));
         for (var i = 0; i < 9; i++)
         {
             var a = random.NextSingle() * MathF.Tau;

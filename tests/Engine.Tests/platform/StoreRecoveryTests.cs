@@ -41,4 +41,27 @@ public class StoreRecoveryTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void Unreadable_stores_found_one_after_another_each_keep_their_moved_aside_copy()
+    {
+        var folder = Directory.CreateTempSubdirectory("washline-recover-twice-").FullName;
+        var echo = Debug.echoToStandardError;
+        Debug.echoToStandardError = false;
+        try
+        {
+            foreach (var content in new[] { "first broken", "second broken", "third broken" })
+            {
+                File.WriteAllText(Path.Combine(folder, PrefsStore.FileName), content);
+                PrefsStore.Open(folder).Dispose();
+            }
+            var kept = Directory.GetFiles(folder, PrefsStore.FileName + ".unreadable-*").Select(File.ReadAllText).OrderBy(t => t).ToArray();
+            Assert.Equal(new[] { "first broken", "second broken", "third broken" }, kept);
+        }
+        finally
+        {
+            Debug.echoToStandardError = echo;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
