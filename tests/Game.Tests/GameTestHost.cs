@@ -89,6 +89,30 @@ public sealed class GameTestHost : IDisposable
 
     public static GameTestHost Boot(params string[] prefs) => Boot(new GameTestOptions { prefs = prefs });
 
+    /// <summary>A temporary copy of the game's real assets folder, for a test that changes one file of it; the caller deletes it.</summary>
+    public static string CopyOfAssets()
+    {
+        var from = Path.Combine(AppContext.BaseDirectory, "assets");
+        var to = Directory.CreateTempSubdirectory("washline-assets-").FullName;
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        return to;
+    }
+
+    /// <summary>Starts the real game with one asset file replaced and returns the configuration error that stops it.</summary>
+    public static Engine.Data.ConfigException StartErrorWith(string assetFile, string content)
+    {
+        var assets = CopyOfAssets();
+        try
+        {
+            File.WriteAllText(Path.Combine(assets, assetFile), content);
+            return Assert.Throws<Engine.Data.ConfigException>(() => Boot(new GameTestOptions { assetsPath = assets }).Dispose());
+        }
+        finally { Directory.Delete(assets, recursive: true); }
+    }
+
     /// <summary>
     /// Quits this game and starts it again on the same data folder, as a player reopening it. The new
     /// host owns the folder from then on; dispose only the new one.

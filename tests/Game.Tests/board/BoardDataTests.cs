@@ -107,14 +107,7 @@ public class BoardDataTests
     [InlineData("stages/Control.json", """{ "stages": [ { "colors": [ { "id": "red", "color": "#FF0000", "shirtTemplate": "TShirt", "icon": "Sun" } ] } ] }""", "stages/Control.json: field 'stages[0].colors[0].icon': no Sprite is named 'Sun'")]
     public void The_game_does_not_start_on_a_broken_board_file(string file, string json, string message)
     {
-        var assets = Directory.CreateTempSubdirectory("washline-assets-").FullName;
-        try
-        {
-            Game.Tests.frame.StageSetsTests.CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets"), assets);
-            File.WriteAllText(Path.Combine(assets, file), json);
-            var e = Assert.Throws<ConfigException>(() => GameTestHost.Boot(new GameTestOptions { assetsPath = assets }).Dispose());
-            Assert.StartsWith(message, e.Message);
-        }
-        finally { Directory.Delete(assets, recursive: true); }
+        var e = GameTestHost.StartErrorWith(file, json);
+        Assert.StartsWith(message, e.Message);
     }
 }

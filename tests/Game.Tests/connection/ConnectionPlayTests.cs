@@ -27,8 +27,7 @@ public class ConnectionPlayTests
         /// <summary>Each stage is a list of colour ids; each id is one T-shirt.</summary>
         public Table(params string[][] stages)
         {
-            _assets = Directory.CreateTempSubdirectory("washline-assets-").FullName;
-            CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets"), _assets);
+            _assets = GameTestHost.CopyOfAssets();
             File.WriteAllText(Path.Combine(_assets, "stages", "Control.json"), StageSet(stages));
             game = GameTestHost.Boot(new GameTestOptions { assetsPath = _assets });
             Stages.OnStageFinished += (id, success) => finished.Add((id, success));
@@ -44,13 +43,6 @@ public class ConnectionPlayTests
             return "{ \"setId\": \"Control\", \"stages\": [" + string.Join(", ", entries) + "] }";
         }
 
-        private static void CopyFolder(string from, string to)
-        {
-            foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-                Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-            foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-                File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
 
         public IStagesService Stages => game.Resolve<IStagesService>();
         public List<ShirtView> Shirts => game.Resolve<IShirtsService>().Shirts.Keys.ToList();

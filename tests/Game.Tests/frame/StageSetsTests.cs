@@ -29,22 +29,8 @@ public class StageSetsTests
     [InlineData("""{ "setId": "Control", "stages": [ { "stageScene": "LaundryRoom", "colors": [ { "id": "red", "color": "#F25F5C", "shirtTemplate": "TShirt", "icon": "Heart" } ] }, { "stageScene": "Atlantis", "colors": [ { "id": "red", "color": "#F25F5C", "shirtTemplate": "TShirt", "icon": "Heart" } ] } ] }""", "stages/Control.json: field 'stages[1].stageScene': no scene is named 'Atlantis'")]
     public void A_broken_stage_set_stops_the_start_naming_its_file_and_field(string json, string message)
     {
-        var assets = Directory.CreateTempSubdirectory("washline-assets-").FullName;
-        try
-        {
-            CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets"), assets);
-            File.WriteAllText(Path.Combine(assets, StagesInstaller.StagesFolder, "Control.json"), json);
-            var e = Assert.Throws<ConfigException>(() => GameTestHost.Boot(new GameTestOptions { assetsPath = assets }).Dispose());
-            Assert.StartsWith(message, e.Message);
-        }
-        finally { Directory.Delete(assets, recursive: true); }
+        var e = GameTestHost.StartErrorWith(Path.Combine(StagesInstaller.StagesFolder, "Control.json"), json);
+        Assert.StartsWith(message, e.Message);
     }
 
-    internal static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-    }
 }

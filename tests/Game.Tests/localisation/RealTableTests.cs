@@ -140,22 +140,8 @@ public class RealTableTests
     [InlineData("CODE;fr-fr\nPLAY;Jouer", "translations.csv: line 1: no 'en-us' column")]
     public void A_broken_table_stops_the_start_with_its_line_and_rule(string table, string message)
     {
-        var assets = Directory.CreateTempSubdirectory("washline-assets-").FullName;
-        try
-        {
-            CopyFolder(AssetsPath, assets);
-            File.WriteAllText(Path.Combine(assets, "translations.csv"), table);
-            var e = Assert.Throws<ConfigException>(() => GameTestHost.Boot(new GameTestOptions { assetsPath = assets }).Dispose());
-            Assert.StartsWith(message, e.Message);
-        }
-        finally { Directory.Delete(assets, recursive: true); }
+        var e = GameTestHost.StartErrorWith("translations.csv", table);
+        Assert.StartsWith(message, e.Message);
     }
 
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-    }
 }
