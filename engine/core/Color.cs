@@ -55,11 +55,5 @@ public struct Color : IEquatable<Color>
     public static Color FromHex(string text)
         => TryParseHex(text, out var c) ? c : throw new FormatException($"'{text}' is not a colour of the form #RRGGBB or #RRGGBBAA.");
 
-    public readonly string ToHex()
-    {
-        static int B(float v) => (int)MathF.Round(MathUtil.Clamp01(v) * 255f);
-        return a >= 1f ? $"#{B(r):X2}{B(g):X2}{B(b):X2}" : $"#{B(r):X2}{B(g):X2}{B(b):X2}{B(a):X2}";
-    }
-
     public override readonly string ToString() => $"RGBA({r:0.###}, {g:0.###}, {b:0.###}, {a:0.###})";
 }

@@ -46,15 +46,6 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
-    public Component AddComponent(Type type)
-    {
-        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
-            throw new ArgumentException($"{type.Name} cannot be added as a component.");
-        var c = (Component)Activator.CreateInstance(type)!;
-        Attach(c);
-        return c;
-    }
-
     private void Attach(Component c)
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{name}'.");
@@ -77,7 +68,6 @@ public sealed class GameObject : EngineObject
             if (c is T t && !c.IsDestroyed) into.Add(t);
     }
 
-    public IReadOnlyList<Component> GetAllComponents() => components;
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {

@@ -75,12 +75,6 @@ public sealed class Transform : Component
         set => localRotation = _parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(_parent.rotation));
     }
 
-    public Vector3 eulerAngles
-    {
-        get => MathUtil.ToEuler(rotation);
-        set => rotation = MathUtil.FromEuler(value);
-    }
-
     public Vector3 lossyScale => _parent == null ? _localScale : _localScale * _parent.lossyScale;
 
     public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
@@ -96,7 +90,6 @@ public sealed class Transform : Component
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
-    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
 
     /// <summary>Turns so that forward points at the target, keeping up as near to worldUp as it can.</summary>
     public void LookAt(Vector3 target, Vector3? worldUp = null)
@@ -142,18 +135,6 @@ public sealed class Transform : Component
         t.gameObject.scene = scene;
         foreach (var c in t.children) MoveToScene(c, scene);
     }
-
-    public int GetSiblingIndex() => _parent?.children.IndexOf(this) ?? gameObject.scene.RootIndexOf(gameObject);
-
-    public void SetSiblingIndex(int index)
-    {
-        if (_parent == null) { gameObject.scene.SetRootIndex(gameObject, index); return; }
-        _parent.children.Remove(this);
-        _parent.children.Insert(Math.Clamp(index, 0, _parent.children.Count), this);
-    }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     public Transform? Find(string childName)
     {

@@ -66,7 +66,6 @@ public sealed class DiContainer
 
     public T Resolve<T>() where T : class => (T)Get(typeof(T), null);
 
-    public object Resolve(Type t) => Get(t, null);
 
     private object Get(Type contract, Type? requester)
     {
@@ -113,12 +112,6 @@ public sealed class DiContainer
         }
     }
 
-    /// <summary>Injects every component of an object tree.</summary>
-    public void InjectGameObject(GameObject go)
-    {
-        foreach (var c in go.GetComponentsInChildren<Component>(includeInactive: true))
-            if (c is not Transform) Inject(c);
-    }
 
     private static (FieldInfo[], MethodInfo[]) MembersOf(Type t)
     {

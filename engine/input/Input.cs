@@ -12,7 +12,6 @@ public static class Input
 {
     private static readonly HashSet<KeyCode> s_down = new();
     private static readonly HashSet<KeyCode> s_held = new();
-    private static readonly HashSet<KeyCode> s_up = new();
     private static readonly List<char> s_typed = new();
     private static bool s_buttonDown, s_button, s_buttonUp;
     private static Vector2 s_pointer, s_lastPointer;
@@ -41,15 +40,13 @@ public static class Input
 
     public static bool GetKeyDown(KeyCode key) => s_down.Contains(key);
     public static bool GetKey(KeyCode key) => s_held.Contains(key);
-    public static bool GetKeyUp(KeyCode key) => s_up.Contains(key);
-    public static bool anyKeyDown => s_down.Count > 0 || s_buttonDown;
 
     /// <summary>Characters typed this frame, for text fields.</summary>
     public static IReadOnlyList<char> typedCharacters => s_typed;
 
     internal static void Reset()
     {
-        s_down.Clear(); s_held.Clear(); s_up.Clear(); s_typed.Clear();
+        s_down.Clear(); s_held.Clear(); s_typed.Clear();
         s_buttonDown = s_button = s_buttonUp = false;
         s_pointer = s_lastPointer = Vector2.Zero;
         s_hasTouch = false;
@@ -88,9 +85,9 @@ public static class Input
         }
         else s_hasTouch = false;
 
-        s_down.Clear(); s_up.Clear();
+        s_down.Clear();
         if (raw.keysDown != null) foreach (var k in raw.keysDown) { s_down.Add(k); s_held.Add(k); }
-        if (raw.keysUp != null) foreach (var k in raw.keysUp) { s_up.Add(k); s_held.Remove(k); }
+        if (raw.keysUp != null) foreach (var k in raw.keysUp) s_held.Remove(k);
         s_typed.Clear();
         if (raw.typed != null) s_typed.AddRange(raw.typed);
     }

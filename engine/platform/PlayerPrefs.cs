@@ -11,9 +11,6 @@ public static class PlayerPrefs
     public static void SetInt(string key, int value) => store.SetInt(key, value);
     public static void SetString(string key, string value) => store.SetString(key, value);
     public static void DeleteKey(string key) => store.DeleteKey(key);
-    public static void DeleteAll() => store.DeleteAll();
-    /// <summary>Every change is already on disk; kept for callers that ask.</summary>
-    public static void Save() { }
 
     internal static void Use(PrefsStore s)
     {

@@ -132,13 +132,6 @@ public sealed class PrefsStore : IDisposable
         if (_ints.Remove(key) | _strings.Remove(key)) Save();
     }
 
-    public void DeleteAll()
-    {
-        _ints.Clear();
-        _strings.Clear();
-        Save();
-    }
-
     private void Save()
     {
         if (_path == null) return;

@@ -11,11 +11,9 @@ public interface IRandomGenerator
 
 public sealed class SeededRandom : IRandomGenerator
 {
-    private System.Random _rng;
+    private readonly System.Random _rng;
 
     public SeededRandom(int seed) => _rng = new System.Random(seed);
-
-    public void Reseed(int seed) => _rng = new System.Random(seed);
 
     public int Range(int min, int max) => max <= min ? min : _rng.Next(min, max);
 

@@ -7,7 +7,6 @@ public static class Screen
     public static int height { get; internal set; } = 960;
     /// <summary>Framebuffer pixels per window point (2 on a HiDPI screen).</summary>
     public static float scale { get; internal set; } = 1f;
-    public static float dpi => 96f * scale;
     public static bool fullScreen { get; internal set; }
 
     internal static void Reset(int w, int h)

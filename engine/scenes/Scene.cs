@@ -17,17 +17,10 @@ public sealed class Scene
 
     /// <summary>A copy of the root objects, so callers may destroy while walking it.</summary>
     public List<GameObject> GetRootGameObjects() => new(roots);
-    public int rootCount => roots.Count;
 
     internal void AddRoot(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }
     internal void RemoveRoot(GameObject go) => roots.Remove(go);
-    internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
 
-    internal void SetRootIndex(GameObject go, int index)
-    {
-        roots.Remove(go);
-        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
-    }
 
     public override string ToString() => $"Scene '{name}' (#{buildIndex})";
 }
