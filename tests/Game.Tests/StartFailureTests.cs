@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Data;
 using Engine.Hosting;
 using Scripts;
@@ -20,6 +21,22 @@ public class StartFailureTests
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
+    // The window library reads the process's own environment, not .NET's copy of it.
+    [DllImport("libc", EntryPoint = "getenv")]
+    private static extern IntPtr GetEnv(string name);
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    [DllImport("libc", EntryPoint = "unsetenv")]
+    private static extern int UnsetEnv(string name);
+
+    private static void SetDisplay(string? display)
+    {
+        if (display == null) UnsetEnv("DISPLAY");
+        else SetEnv("DISPLAY", display, 1);
+    }
+
     [Theory]
     [InlineData(null, "DISPLAY is not set")]
     [InlineData("", "DISPLAY is not set")]
@@ -27,11 +44,11 @@ public class StartFailureTests
     public void Without_a_display_the_game_stops_with_one_line_suggesting_headless_or_xvfb(string? display, string says)
     {
         if (!OperatingSystem.IsLinux()) return; // the window library speaks X11 only on Linux
-        var before = Environment.GetEnvironmentVariable("DISPLAY");
+        var before = Marshal.PtrToStringAnsi(GetEnv("DISPLAY"));
         var dataDir = Directory.CreateTempSubdirectory("washline-display-").FullName;
         try
         {
-            Environment.SetEnvironmentVariable("DISPLAY", display);
+            SetDisplay(display);
             var (code, stdout, stderr) = Run("--frames", "2", "--data-dir", dataDir);
             Assert.Equal(Program.ExitStartFailed, code);
             Assert.Empty(stdout);
@@ -42,7 +59,7 @@ public class StartFailureTests
         }
         finally
         {
-            Environment.SetEnvironmentVariable("DISPLAY", before);
+            SetDisplay(before);
             Directory.Delete(dataDir, recursive: true);
         }
     }
