@@ -54,6 +54,7 @@ public static class Program
             fullscreen = options.fullscreen,
             dataDir = dataDir,
             seed = options.seed,
+            developerMode = options.developerMode,
         };
         IBackend backend = options.headless ? new HeadlessBackend() : new RaylibBackend();
         // The bot's hand replaces the mouse, so its presses take the player's own input path.
