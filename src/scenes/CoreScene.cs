@@ -5,6 +5,7 @@ using Scripts.Board;
 using Scripts.Cameras;
 using Scripts.Connection;
 using Scripts.Frame;
+using Scripts.Gold;
 using Scripts.Localisation;
 using Scripts.Stages;
 using Scripts.UI;
@@ -28,6 +29,7 @@ public static class CoreScene
         new ConnectionInstaller(),
         new CameraInstaller(),
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
+        new GoldInstaller { config = GoldInstaller.LoadConfig() },
     ];
 
     public static void Build(Scene scene)
