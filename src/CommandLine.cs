@@ -19,6 +19,9 @@ public sealed class LaunchOptions
     public string? screenshot;
     public bool stats;
     public bool autoplay;
+    /// <summary>Developer keys work; the autoplay bot is a developer's tool, so it turns them on too.</summary>
+    public bool dev;
+    public bool developerMode => dev || autoplay;
 }
 
 /// <summary>
@@ -83,6 +86,7 @@ public static class CommandLine
         new("--screenshot", "FILE", "write the last frame drawn to the PNG file FILE at exit", (o, v) => o.screenshot = Png(v)),
         new("--stats", null, "print one JSON line of frame statistics on standard output at exit", (o, _) => o.stats = true),
         new("--autoplay", null, "let a bot play: it draws lines with the pointer, wrong ones now and then, stage after stage", (o, _) => o.autoplay = true),
+        new("--dev", null, "developer mode: the developer keys work (F loses the stage)", (o, _) => o.dev = true),
     ];
 
     /// <summary>Reads the arguments; anything it cannot follow is a <see cref="UsageException"/>, and nothing has been done yet.</summary>
