@@ -34,6 +34,7 @@ public static class Program
             stdout.WriteLine(CommandLine.Usage());
             return ExitOk;
         }
+        if (options.supportBundle != null) return WriteSupportBundle(options, stdout, stderr);
         try { return Play(options, stdout, stderr); }
         catch (Exception e) when (e is ConfigException or InjectionException or PrefsStore.FolderInUseException or BackendException)
         {
@@ -80,6 +81,24 @@ public static class Program
             if (options.stats) stdout.WriteLine(StatsLine(host, tally));
         }
         return ExitOk;
+    }
+
+    /// <summary>Packs what a developer needs from the data folder; the game itself does not start.</summary>
+    private static int WriteSupportBundle(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var dataDir = options.dataDir ?? DataFolder.Default();
+        var language = SupportBundle.StoredLanguage(dataDir, $"{Application.systemLanguage} (the system's; none chosen yet)");
+        try
+        {
+            var packed = SupportBundle.Write(options.supportBundle!, dataDir, language, $"{options.width}x{options.height}{(options.fullscreen ? ", full screen" : "")}");
+            stdout.WriteLine($"washline: support bundle written to '{Path.GetFullPath(options.supportBundle!)}' ({string.Join(", ", packed)})");
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"washline: the support bundle could not be written to '{options.supportBundle}': {e.Message}");
+            return ExitStartFailed;
+        }
     }
 
     /// <summary>One JSON object: the run's frames, time, CPU cost, allocations and where play stands.</summary>

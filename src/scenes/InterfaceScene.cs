@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Scripts.DevTools;
 using Scripts.Localisation;
 using Scripts.UI;
 using static Scripts.UI.UIFactory;
@@ -33,6 +34,8 @@ public static class InterfaceScene
         BuildStageFinished(root);
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
         BuildPointerHand(root);
+        // Last, over everything, and once every asset it lists has been loaded.
+        ScriptableInspectorLayout.Build(root);
     }
 
     /// <summary>
