@@ -20,6 +20,9 @@ public sealed class LaunchOptions
     public bool stats;
     public bool autoplay;
     public string? supportBundle;
+    /// <summary>Developer keys work; the autoplay bot is a developer's tool, so it turns them on too.</summary>
+    public bool dev;
+    public bool developerMode => dev || autoplay;
 }
 
 /// <summary>
@@ -85,6 +88,7 @@ public static class CommandLine
         new("--stats", null, "print one JSON line of frame statistics on standard output at exit", (o, _) => o.stats = true),
         new("--support-bundle", "FILE", "write a zip of the store, the log, the analytics and a note about this system to FILE, and exit", (o, v) => o.supportBundle = Zip(v)),
         new("--autoplay", null, "let a bot play: it draws lines with the pointer, wrong ones now and then, stage after stage", (o, _) => o.autoplay = true),
+        new("--dev", null, "developer mode: the developer keys work (F loses the stage)", (o, _) => o.dev = true),
     ];
 
     /// <summary>Reads the arguments; anything it cannot follow is a <see cref="UsageException"/>, and nothing has been done yet.</summary>

@@ -4,6 +4,7 @@ using Engine.Data;
 using Engine.Hosting;
 using Engine.Injection;
 using Scripts.DevTools;
+using Scripts.Publisher;
 using Scripts.Scenes;
 using Scripts.Stages;
 
@@ -54,6 +55,7 @@ public static class Program
             fullscreen = options.fullscreen,
             dataDir = dataDir,
             seed = options.seed,
+            developerMode = options.developerMode,
         };
         IBackend backend = options.headless ? new HeadlessBackend() : new RaylibBackend();
         // The bot's hand replaces the mouse, so its presses take the player's own input path.
@@ -71,14 +73,19 @@ public static class Program
             foreach (var pref in options.prefs) pref.Store();
             var tally = new PlayTally();
             if (hand != null) Autoplay.Attach(hand, options.seed ?? 1);
-            host.Boot();
-            host.Run(options.frames);
-            if (options.screenshot != null && !host.SaveScreenshot(options.screenshot))
+            try
             {
-                stderr.WriteLine($"washline: the screenshot could not be written to '{options.screenshot}'");
-                return ExitStartFailed;
+                host.Boot();
+                host.Run(options.frames);
+                if (options.screenshot != null && !host.SaveScreenshot(options.screenshot))
+                {
+                    stderr.WriteLine($"washline: the screenshot could not be written to '{options.screenshot}'");
+                    return ExitStartFailed;
+                }
+                if (options.stats) stdout.WriteLine(StatsLine(host, tally));
             }
-            if (options.stats) stdout.WriteLine(StatsLine(host, tally));
+            // The analytics still queued get their last second to go out, whatever ended the run.
+            finally { ZorvServices.Shutdown(); }
         }
         return ExitOk;
     }

@@ -34,6 +34,7 @@ public sealed class GameHost : IDisposable
             _store = options.dataDir == null ? PrefsStore.InMemory() : PrefsStore.Open(options.dataDir);
             PlayerPrefs.Use(_store);
             Application.isHeadless = backend.isHeadless;
+            Application.isDeveloperMode = options.developerMode;
             backend.Open(options);
         }
         catch

@@ -29,6 +29,12 @@ public static class Application
     public static bool isQuitRequested { get; private set; }
     public static bool isHeadless { get; internal set; }
 
+    /// <summary>
+    /// Developer keys and tools answer only in this mode: on a desktop any player can press any key,
+    /// so keys meant for whoever builds the game must not be live for everyone.
+    /// </summary>
+    public static bool isDeveloperMode { get; internal set; }
+
     /// <summary>The user's data folder for the store and the log.</summary>
     public static string persistentDataPath { get; internal set; } = "";
 
@@ -79,6 +85,7 @@ public static class Application
         targetFrameRate = -1;
         isQuitRequested = false;
         isHeadless = false;
+        isDeveloperMode = false;
         s_languageOverride = null;
         openedUrls.Clear();
         assetsPath = DefaultAssetsPath;

@@ -9,6 +9,7 @@ internal static class GameStatics
     public static void Reset()
     {
         ZorvRemoteConfigController.ResetStatics();
+        ZorvServices.ResetStatics();
         CameraView.ResetStatics();
     }
 }

@@ -4,6 +4,7 @@ using Scripts.Art;
 using Scripts.Board;
 using Scripts.Cameras;
 using Scripts.Connection;
+using Scripts.Control;
 using Scripts.Frame;
 using Scripts.Localisation;
 using Scripts.Stages;
@@ -27,6 +28,7 @@ public static class CoreScene
         new MachineInstaller(),
         new ConnectionInstaller(),
         new CameraInstaller(),
+        new PlayerControlInstaller { config = PlayerControlInstaller.LoadConfig() },
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
     ];
 
