@@ -39,6 +39,7 @@ public static class ScriptableInspectorLayout
         PillButton(close, UIPalette.Accent, UIPalette.AccentDark);
         Text(Node("Label", close.transform, new Vector2(0.5f, 0.5f), new Vector2(80f, 70f)), 48f, UIPalette.OnPrimary, bold: true).text = "×";
         close.gameObject.AddComponent<WindowCloseButton>();
+        close.gameObject.AddComponent<PhysicalButton>().triggerKey = KeyCode.Escape;
 
         var view = Fill("ScrollView", panel.transform).Stretch(30f, 80f, 30f, 130f);
         Panel(view, Color.clear, 0f, shadow: false, catchesPointer: true);

@@ -167,4 +167,20 @@ public class InspectorTests : IDisposable
         _game.Step();
         Assert.Equal(4.5f, _game.Resolve<ConnectionConfig>().speed);
     }
+
+    [Fact]
+    public void Escape_closes_the_open_inspector_through_its_close_button()
+    {
+        Open();
+        _game.PressKey(KeyCode.Escape);
+        Assert.False(Inspector.IsOpened);
+    }
+
+    [Fact]
+    public void Without_developer_mode_F2_does_nothing()
+    {
+        using var player = GameTestHost.Boot(new GameTestOptions { developerMode = false });
+        player.PressKey(KeyCode.F2);
+        Assert.False(Window(ScriptableInspectorLayout.WindowName).IsOpened);
+    }
 }
