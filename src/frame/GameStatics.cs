@@ -1,5 +1,6 @@
 using Scripts.Cameras;
 using Scripts.Publisher;
+using Scripts.UI;
 
 namespace Scripts.Frame;
 
@@ -10,5 +11,7 @@ internal static class GameStatics
     {
         ZorvRemoteConfigController.ResetStatics();
         CameraView.ResetStatics();
+        SettingsOpenButton.ResetStatics();
+        SettingsWindow.ResetStatics();
     }
 }
