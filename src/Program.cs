@@ -4,6 +4,7 @@ using Engine.Data;
 using Engine.Hosting;
 using Engine.Injection;
 using Scripts.DevTools;
+using Scripts.Publisher;
 using Scripts.Scenes;
 using Scripts.Stages;
 
@@ -14,6 +15,7 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitStartFailed = 1;
     public const int ExitUsage = 2;
+    public const int ExitCrashed = 3;
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -34,18 +36,25 @@ public static class Program
             stdout.WriteLine(CommandLine.Usage());
             return ExitOk;
         }
-        try { return Play(options, stdout, stderr); }
+        if (options.headless && options.fullscreen)
+            stderr.WriteLine("washline: warning: --fullscreen does nothing with --headless, which opens no window.");
+        string? dataDir = null;
+        try { return Play(options, stdout, stderr, ref dataDir); }
         catch (Exception e) when (e is ConfigException or InjectionException or PrefsStore.FolderInUseException or BackendException)
         {
             // Bad data and a busy folder are the player's to fix: one clear line, no stack trace.
             stderr.WriteLine($"washline: {e.Message}");
             return ExitStartFailed;
         }
+        catch (Exception e)
+        {
+            return CrashReport.Write(e, dataDir, stderr);
+        }
     }
 
-    private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr, ref string? dataDir)
     {
-        var dataDir = options.dataDir ?? DataFolder.Default();
+        dataDir = options.dataDir ?? DataFolder.Default();
         var hostOptions = new HostOptions
         {
             width = options.width,
@@ -71,14 +80,19 @@ public static class Program
             foreach (var pref in options.prefs) pref.Store();
             var tally = new PlayTally();
             if (hand != null) Autoplay.Attach(hand, options.seed ?? 1);
-            host.Boot();
-            host.Run(options.frames);
-            if (options.screenshot != null && !host.SaveScreenshot(options.screenshot))
+            try
             {
-                stderr.WriteLine($"washline: the screenshot could not be written to '{options.screenshot}'");
-                return ExitStartFailed;
+                host.Boot();
+                host.Run(options.frames);
+                if (options.screenshot != null && !host.SaveScreenshot(options.screenshot))
+                {
+                    stderr.WriteLine($"washline: the screenshot could not be written to '{options.screenshot}'");
+                    return ExitStartFailed;
+                }
+                if (options.stats) stdout.WriteLine(StatsLine(host, tally));
             }
-            if (options.stats) stdout.WriteLine(StatsLine(host, tally));
+            // The analytics still queued get their last second to go out, whatever ended the run.
+            finally { ZorvServices.Shutdown(); }
         }
         return ExitOk;
     }

@@ -10,6 +10,7 @@ internal static class GameStatics
     public static void Reset()
     {
         ZorvRemoteConfigController.ResetStatics();
+        ZorvServices.ResetStatics();
         CameraView.ResetStatics();
         SettingsOpenButton.ResetStatics();
         SettingsWindow.ResetStatics();

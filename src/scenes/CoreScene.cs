@@ -6,6 +6,7 @@ using Scripts.Cameras;
 using Scripts.Connection;
 using Scripts.Control;
 using Scripts.Frame;
+using Scripts.Gold;
 using Scripts.Localisation;
 using Scripts.Stages;
 using Scripts.UI;
@@ -30,6 +31,7 @@ public static class CoreScene
         new CameraInstaller(),
         new PlayerControlInstaller { config = PlayerControlInstaller.LoadConfig() },
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
+        new GoldInstaller { config = GoldInstaller.LoadConfig() },
     ];
 
     public static void Build(Scene scene)

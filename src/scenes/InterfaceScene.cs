@@ -74,6 +74,8 @@ public static class InterfaceScene
         var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
         start.gameObject.AddComponent<StartGameButton>();
         ButtonWords(start, "Label", TranslationCodes.PLAY);
+
+        EconomyInterface.AddGoldTotal(window);
     }
 
     /// <summary>Only a slim bar at the top: this stage's number, the progress track, the next stage's number.</summary>
@@ -144,6 +146,8 @@ public static class InterfaceScene
         var continueText = ButtonWords(button, "Continue", TranslationCodes.CONTINUE);
         var retryText = ButtonWords(button, "Retry", TranslationCodes.RETRY);
         retryText.gameObject.SetActive(false);
+
+        EconomyInterface.AddEarnedGold(card, window, EconomyInterface.AddGoldTotal(window));
 
         var onWin = window.gameObject.AddComponent<ShowOnSuccess>();
         onWin.objects = [rays.gameObject, stars.gameObject, continueText.gameObject];
