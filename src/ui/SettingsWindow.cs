@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Scripts.Publisher;
 
 namespace Scripts.UI;
 
@@ -21,15 +22,12 @@ public sealed class SettingsWindow : Component
 
     internal static void ResetStatics() => RequestInputBlock = delegate { };
 
-    /// <summary>The two pages' addresses, from the build's settings; set before the window wakes.</summary>
-    public void SetPageAddresses(string privacyPolicyUrl, string termsOfUseUrl)
-    {
-        _privacyPolicyUrl = privacyPolicyUrl;
-        _termsOfUseUrl = termsOfUseUrl;
-    }
-
     protected override void Awake()
     {
+        // The pages are the publisher's, kept with its settings (checked to be web addresses at start).
+        var publisher = PublisherConfig.Load();
+        _privacyPolicyUrl = publisher.privacyPolicyUrl;
+        _termsOfUseUrl = publisher.termsOfUseUrl;
         _targetWindow = UIParts.Require<Window>(this);
         _targetWindow.Opened += OnOpened;
         _targetWindow.Closed += OnClosed;

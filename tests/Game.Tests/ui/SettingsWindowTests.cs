@@ -103,4 +103,15 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Equal(translations.GetTranslatedString(TranslationCodes.SETTINGS), Text("Title"));
         Assert.Equal("Ustawienia", Text("Title"));
     }
+
+    [Fact]
+    public void The_two_links_hand_the_publisher_pages_to_the_browser()
+    {
+        var publisher = Scripts.Publisher.PublisherConfig.Load();
+        Press(SettingsScreens.SettingsButtonName);
+        Press(SettingsScreens.PrivacyPolicyName);
+        Press(SettingsScreens.TermsOfUseName);
+        Assert.Equal([new Uri(publisher.privacyPolicyUrl).AbsoluteUri, new Uri(publisher.termsOfUseUrl).AbsoluteUri], Application.openedUrls);
+        Assert.True(Settings.IsOpened);
+    }
 }
