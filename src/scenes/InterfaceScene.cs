@@ -27,12 +27,17 @@ public static class InterfaceScene
 
     public static void Build(Scene scene)
     {
+        // Built first, so the quit question hears Escape before any pop-up's own Escape button.
+        var quit = SettingsScreens.BuildQuit();
         var canvas = new GameObject("InterfaceCanvas").AddComponent<Canvas>();
         var root = canvas.transform;
         BuildMainMenu(root);
         BuildGameplay(root);
         BuildStageFinished(root);
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
+        var settings = SettingsScreens.BuildSettings(root);
+        // Escape belongs to these while they are open: it closes them, and never also asks to quit.
+        quit.blockingPopUps.Add(settings.GetComponent<Window>()!);
         BuildPointerHand(root);
         // Last, over everything, and once every asset it lists has been loaded.
         ScriptableInspectorLayout.Build(root);
@@ -47,6 +52,7 @@ public static class InterfaceScene
     {
         var window = Window("MainMenuWindow", root, openOnStart: true);
         window.gameObject.AddComponent<MainMenuWindow>();
+        SettingsScreens.SettingsButton(window);
 
         var header = Node("Header", window.transform, Top, new Vector2(960f, 560f), new Vector2(0f, -100f));
         header.gameObject.AddComponent<WindowPopUpAnimation>();
