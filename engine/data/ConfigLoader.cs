@@ -80,6 +80,20 @@ public static class ConfigLoader
         return $"the file '{fullPath}' cannot be read: {e.Message}";
     }
 
+    /// <summary>
+    /// The loaded asset whose file is named <paramref name="name"/> (without folder or extension), so
+    /// tools can reach the very objects the game uses; null when no such asset has been loaded.
+    /// </summary>
+    public static object? FindLoaded(string name)
+    {
+        foreach (var (path, asset) in s_loaded)
+            if (Path.GetFileNameWithoutExtension(path) == name) return asset;
+        return null;
+    }
+
+    /// <summary>The names <see cref="FindLoaded"/> knows, in alphabetical order.</summary>
+    public static IEnumerable<string> LoadedNames() => s_loaded.Keys.Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!;
+
     public static T Parse<T>(string json, string fileName) where T : class, new()
         => (T)Parse(typeof(T), json, fileName);
 

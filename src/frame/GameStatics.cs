@@ -1,5 +1,6 @@
 using Scripts.Cameras;
 using Scripts.Publisher;
+using Scripts.UI;
 
 namespace Scripts.Frame;
 
@@ -11,5 +12,7 @@ internal static class GameStatics
         ZorvRemoteConfigController.ResetStatics();
         ZorvServices.ResetStatics();
         CameraView.ResetStatics();
+        SettingsOpenButton.ResetStatics();
+        SettingsWindow.ResetStatics();
     }
 }
