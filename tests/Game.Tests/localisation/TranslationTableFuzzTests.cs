@@ -132,6 +132,12 @@ public class TranslationTableFuzzTests
             case TableRule.TooFewFields:
                 Assert.True(line.Split(';').Length < headerFields.Length);
                 break;
+            case TableRule.TooManyFields:
+                Assert.True(line.Split(';').Length > headerFields.Length);
+                break;
+            case TableRule.LoneCarriageReturn:
+                Assert.Matches("\r[^\r]", text.Split('\n')[error.line - 1]);
+                break;
             case TableRule.DuplicateCode:
                 var code = line.Split(';')[0];
                 Assert.Contains(code, lines.Skip(1).Take(error.line - 2).Select(l => l.Split(';')[0]));
