@@ -13,6 +13,7 @@ public static class Input
     private static readonly HashSet<KeyCode> s_down = new();
     private static readonly HashSet<KeyCode> s_held = new();
     private static readonly List<char> s_typed = new();
+    private static readonly HashSet<KeyCode> s_waitingKeys = new();
     /// <summary>Presses and releases delivered but not yet shown, oldest first.</summary>
     private static readonly Queue<InputEvent> s_backlog = new(64);
     private static bool s_buttonDown, s_button, s_buttonUp;
@@ -48,7 +49,7 @@ public static class Input
 
     internal static void Reset()
     {
-        s_down.Clear(); s_held.Clear(); s_typed.Clear(); s_backlog.Clear();
+        s_down.Clear(); s_held.Clear(); s_typed.Clear(); s_backlog.Clear(); s_waitingKeys.Clear();
         s_buttonDown = s_button = s_buttonUp = false;
         s_pointer = s_lastPointer = Vector2.Zero;
         s_hasTouch = false;
@@ -79,16 +80,21 @@ public static class Input
         if (raw.events != null) foreach (var e in raw.events) s_backlog.Enqueue(e);
 
         s_down.Clear();
+        s_waitingKeys.Clear();
         var buttonChanged = false;
+        var buttonWaits = false;
         var buttonAt = s_pointer;
-        while (s_backlog.TryPeek(out var e))
+        // One pass over the backlog: what can show this frame is taken out, the rest keeps its order.
+        // Once an event of the button or of a key has to wait, so do the later ones of the same.
+        for (var n = s_backlog.Count; n > 0; n--)
         {
+            var e = s_backlog.Dequeue();
             if (e.isButton)
             {
                 var down = e.kind == InputEventKind.ButtonDown;
-                if (down != s_button)
+                if (buttonWaits || (down != s_button && buttonChanged)) { buttonWaits = true; s_backlog.Enqueue(e); }
+                else if (down != s_button)
                 {
-                    if (buttonChanged) break;
                     s_button = down;
                     buttonChanged = true;
                     buttonAt = e.position;
@@ -99,14 +105,13 @@ public static class Input
                 // A key shows held for at least the frame it went down in; a release and a new press
                 // between two frames are simply a press, as the key is down again.
                 var down = e.kind == InputEventKind.KeyDown;
-                if (down != s_held.Contains(e.key))
+                if (s_waitingKeys.Contains(e.key) || (down != s_held.Contains(e.key) && s_down.Contains(e.key))) { s_waitingKeys.Add(e.key); s_backlog.Enqueue(e); }
+                else if (down != s_held.Contains(e.key))
                 {
-                    if (s_down.Contains(e.key)) break;
                     if (down) { s_down.Add(e.key); s_held.Add(e.key); }
                     else s_held.Remove(e.key);
                 }
             }
-            s_backlog.Dequeue();
         }
         var buttonPending = ButtonPending();
         // A backend that only reports the button's state (or lost a release) is followed once its presses are played out.
