@@ -10,6 +10,8 @@ internal static class GameStatics
     {
         ZorvRemoteConfigController.ResetStatics();
         ZorvServices.ResetStatics();
+        RewardedVideoButton.ResetStatics();
+        RewardedVideoCanvasGroup.ResetStatics();
         CameraView.ResetStatics();
     }
 }

@@ -7,6 +7,7 @@ using Scripts.Connection;
 using Scripts.Control;
 using Scripts.Frame;
 using Scripts.Localisation;
+using Scripts.Publisher;
 using Scripts.Stages;
 using Scripts.UI;
 
@@ -30,6 +31,9 @@ public static class CoreScene
         new CameraInstaller(),
         new PlayerControlInstaller { config = PlayerControlInstaller.LoadConfig() },
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
+        new ZorvRemoteConfigInstaller { config = ZorvRemoteConfig.Load() },
+        new AdsInstaller(),
+        new AnalyticsInstaller(),
     ];
 
     public static void Build(Scene scene)
