@@ -184,6 +184,29 @@ public static class CommandLine
             throw new UsageException($"--screenshot: '{v}' is not a usable file name");
         }
         if (folder != null && !Directory.Exists(folder)) throw new UsageException($"--screenshot: the folder '{folder}' does not exist");
+        if (Directory.Exists(v)) throw new UsageException($"--screenshot: '{v}' is a folder, not a file");
+        // The picture is written after the whole run: a file that cannot be written must stop the start, not the end.
+        if (CannotWrite(v) is { } why) throw new UsageException($"--screenshot: '{v}' cannot be written: {why}");
         return v;
+    }
+
+    /// <summary>Why the file cannot be written, or null. A file that was not there is created and removed again at once.</summary>
+    private static string? CannotWrite(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) { using (File.Open(path, FileMode.Open, FileAccess.Write)) { } }
+            else { using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { } }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e switch
+            {
+                UnauthorizedAccessException => "permission denied",
+                FileNotFoundException or DirectoryNotFoundException => "no file can be made there",
+                _ => e.Message,
+            };
+        }
     }
 }

@@ -15,6 +15,7 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitStartFailed = 1;
     public const int ExitUsage = 2;
+    public const int ExitCrashed = 3;
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -35,18 +36,25 @@ public static class Program
             stdout.WriteLine(CommandLine.Usage());
             return ExitOk;
         }
-        try { return Play(options, stdout, stderr); }
+        if (options.headless && options.fullscreen)
+            stderr.WriteLine("washline: warning: --fullscreen does nothing with --headless, which opens no window.");
+        string? dataDir = null;
+        try { return Play(options, stdout, stderr, ref dataDir); }
         catch (Exception e) when (e is ConfigException or InjectionException or PrefsStore.FolderInUseException or BackendException)
         {
             // Bad data and a busy folder are the player's to fix: one clear line, no stack trace.
             stderr.WriteLine($"washline: {e.Message}");
             return ExitStartFailed;
         }
+        catch (Exception e)
+        {
+            return CrashReport.Write(e, dataDir, stderr);
+        }
     }
 
-    private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr, ref string? dataDir)
     {
-        var dataDir = options.dataDir ?? DataFolder.Default();
+        dataDir = options.dataDir ?? DataFolder.Default();
         var hostOptions = new HostOptions
         {
             width = options.width,

@@ -53,10 +53,31 @@ public static class ConfigLoader
     {
         var full = Path.Combine(Application.assetsPath, relativePath);
         if (s_loaded.TryGetValue(full, out var o)) return (T)o;
-        if (!File.Exists(full)) throw new ConfigException($"{relativePath}: the file is missing (looked in '{full}').");
-        var loaded = Parse<T>(File.ReadAllText(full), relativePath);
+        var loaded = Parse<T>(ReadText(full, relativePath), relativePath);
         s_loaded[full] = loaded;
         return loaded;
+    }
+
+    /// <summary>
+    /// The text of an asset file. Every way the file can fail to be read (missing, a folder, no
+    /// permission, a broken link) is a <see cref="ConfigException"/> that names the file and says which.
+    /// </summary>
+    public static string ReadText(string fullPath, string shownName)
+    {
+        try { return File.ReadAllText(fullPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ConfigException($"{shownName}: {UnreadableReason(fullPath, e)}");
+        }
+    }
+
+    /// <summary>Why a file could not be read, in words a player can act on.</summary>
+    public static string UnreadableReason(string fullPath, Exception e)
+    {
+        if (Directory.Exists(fullPath)) return $"'{fullPath}' is a folder, not a file.";
+        if (e is FileNotFoundException or DirectoryNotFoundException) return $"the file is missing (looked in '{fullPath}').";
+        if (e is UnauthorizedAccessException) return $"the file '{fullPath}' cannot be read: permission denied.";
+        return $"the file '{fullPath}' cannot be read: {e.Message}";
     }
 
     public static T Parse<T>(string json, string fileName) where T : class, new()
@@ -111,10 +132,14 @@ public static class ConfigLoader
         if (e.ValueKind != JsonValueKind.Object) return Fail(file, path, $"an object ({type.Name})", e);
         var target = Activator.CreateInstance(type)!;
         var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public);
+        var given = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in e.EnumerateObject())
         {
             var field = Array.Find(fields, f => f.Name == p.Name);
             var fieldPath = path.Length == 0 ? p.Name : $"{path}.{p.Name}";
+            // JSON lets the last of two equal keys win silently; the first value would be lost without a word.
+            if (!given.Add(p.Name))
+                throw new ConfigException($"{file}: field '{fieldPath}': given twice in one object; keep one of the two.");
             if (field == null || field.IsInitOnly)
             {
                 var known = string.Join(", ", fields.Where(f => !f.IsInitOnly).Select(f => f.Name));

@@ -1,5 +1,6 @@
 using Scripts.Cameras;
 using Scripts.Publisher;
+using Scripts.UI;
 
 namespace Scripts.Frame;
 
@@ -13,5 +14,7 @@ internal static class GameStatics
         RewardedVideoButton.ResetStatics();
         RewardedVideoCanvasGroup.ResetStatics();
         CameraView.ResetStatics();
+        SettingsOpenButton.ResetStatics();
+        SettingsWindow.ResetStatics();
     }
 }

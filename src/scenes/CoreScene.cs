@@ -6,6 +6,7 @@ using Scripts.Cameras;
 using Scripts.Connection;
 using Scripts.Control;
 using Scripts.Frame;
+using Scripts.Gold;
 using Scripts.Localisation;
 using Scripts.Publisher;
 using Scripts.Stages;
@@ -31,6 +32,7 @@ public static class CoreScene
         new CameraInstaller(),
         new PlayerControlInstaller { config = PlayerControlInstaller.LoadConfig() },
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
+        new GoldInstaller { config = GoldInstaller.LoadConfig() },
         new ZorvRemoteConfigInstaller { config = ZorvRemoteConfig.Load() },
         new AdsInstaller(),
         new AnalyticsInstaller(),

@@ -27,12 +27,17 @@ public static class InterfaceScene
 
     public static void Build(Scene scene)
     {
+        // Built first, so the quit question hears Escape before any pop-up's own Escape button.
+        var quit = SettingsScreens.BuildQuit();
         var canvas = new GameObject("InterfaceCanvas").AddComponent<Canvas>();
         var root = canvas.transform;
         BuildMainMenu(root);
         BuildGameplay(root);
         BuildStageFinished(root);
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
+        var settings = SettingsScreens.BuildSettings(root);
+        // Escape belongs to these while they are open: it closes them, and never also asks to quit.
+        quit.blockingPopUps.Add(settings.GetComponent<Window>()!);
         BuildPointerHand(root);
     }
 
@@ -45,6 +50,7 @@ public static class InterfaceScene
     {
         var window = Window("MainMenuWindow", root, openOnStart: true);
         window.gameObject.AddComponent<MainMenuWindow>();
+        SettingsScreens.SettingsButton(window);
 
         var header = Node("Header", window.transform, Top, new Vector2(960f, 560f), new Vector2(0f, -100f));
         header.gameObject.AddComponent<WindowPopUpAnimation>();
@@ -74,6 +80,8 @@ public static class InterfaceScene
         var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
         start.gameObject.AddComponent<StartGameButton>();
         ButtonWords(start, "Label", TranslationCodes.PLAY);
+
+        EconomyInterface.AddGoldTotal(window);
     }
 
     /// <summary>Only a slim bar at the top: this stage's number, the progress track, the next stage's number.</summary>
@@ -146,6 +154,8 @@ public static class InterfaceScene
         var continueText = ButtonWords(button, "Continue", TranslationCodes.CONTINUE);
         var retryText = ButtonWords(button, "Retry", TranslationCodes.RETRY);
         retryText.gameObject.SetActive(false);
+
+        EconomyInterface.AddEarnedGold(card, window, EconomyInterface.AddGoldTotal(window));
 
         var onWin = window.gameObject.AddComponent<ShowOnSuccess>();
         onWin.objects = [rays.gameObject, stars.gameObject, continueText.gameObject];
