@@ -19,6 +19,7 @@ public sealed class LaunchOptions
     public string? screenshot;
     public bool stats;
     public bool autoplay;
+    public string? supportBundle;
     /// <summary>Developer keys work; the autoplay bot is a developer's tool, so it turns them on too.</summary>
     public bool dev;
     public bool developerMode => dev || autoplay;
@@ -89,6 +90,7 @@ public static class CommandLine
         new("--fullscreen", null, "start in full screen", (o, _) => o.fullscreen = true),
         new("--screenshot", "FILE", "write the last frame drawn to the PNG file FILE at exit", (o, v) => o.screenshot = Png(v)),
         new("--stats", null, "print one JSON line of frame statistics on standard output at exit", (o, _) => o.stats = true),
+        new("--support-bundle", "FILE", "write a zip of the store, the log, the analytics and a note about this system to FILE, and exit", (o, v) => o.supportBundle = Zip(v)),
         new("--autoplay", null, "let a bot play: it draws lines with the pointer, wrong ones now and then, stage after stage", (o, _) => o.autoplay = true),
         new("--dev", null, "developer mode: the developer keys work (F loses the stage)", (o, _) => o.dev = true),
         new("--remote-config", "FILE", "serve the JSON object of texts in FILE as the remote configuration's answer", (o, v) => o.remoteConfig = ExistingFile(v, "--remote-config")),
@@ -172,6 +174,19 @@ public static class CommandLine
             && w is >= 100 and <= 16384 && h is >= 100 and <= 16384)
             return (w, h);
         throw new UsageException($"--window needs WIDTHxHEIGHT in pixels, each from 100 to 16384 (like 540x960), not '{v}'");
+    }
+
+    private static string Zip(string v)
+    {
+        if (!v.EndsWith(".zip", StringComparison.OrdinalIgnoreCase)) throw new UsageException($"--support-bundle writes a zip file; give a name ending in .zip, not '{v}'");
+        string? folder;
+        try { folder = Path.GetDirectoryName(Path.GetFullPath(v)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"--support-bundle: '{v}' is not a usable file name");
+        }
+        if (folder != null && !Directory.Exists(folder)) throw new UsageException($"--support-bundle: the folder '{folder}' does not exist");
+        return v;
     }
 
     private static string Png(string v)

@@ -36,6 +36,7 @@ public static class Program
             stdout.WriteLine(CommandLine.Usage());
             return ExitOk;
         }
+        if (options.supportBundle != null) return WriteSupportBundle(options, stdout, stderr);
         if (options.headless && options.fullscreen)
             stderr.WriteLine("washline: warning: --fullscreen does nothing with --headless, which opens no window.");
         string? dataDir = null;
@@ -106,6 +107,24 @@ public static class Program
         if (container == null || !container.HasBinding<ZorvRemoteConfig>()) return states;
         foreach (var feature in container.Resolve<ZorvRemoteConfig>().configurableFeatures) states.TryAdd(feature.featureId, feature.featureState);
         return states;
+    }
+
+    /// <summary>Packs what a developer needs from the data folder; the game itself does not start.</summary>
+    private static int WriteSupportBundle(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var dataDir = options.dataDir ?? DataFolder.Default();
+        var language = SupportBundle.StoredLanguage(dataDir, $"{Application.systemLanguage} (the system's; none chosen yet)");
+        try
+        {
+            var packed = SupportBundle.Write(options.supportBundle!, dataDir, language, $"{options.width}x{options.height}{(options.fullscreen ? ", full screen" : "")}");
+            stdout.WriteLine($"washline: support bundle written to '{Path.GetFullPath(options.supportBundle!)}' ({string.Join(", ", packed)})");
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"washline: the support bundle could not be written to '{options.supportBundle}': {e.Message}");
+            return ExitStartFailed;
+        }
     }
 
     /// <summary>One JSON object: the run's frames, time, CPU cost, allocations and where play stands.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Scripts.DevTools;
 using Scripts.Localisation;
 using Scripts.Publisher;
 using Scripts.UI;
@@ -39,6 +40,8 @@ public static class InterfaceScene
         // Escape belongs to these while they are open: it closes them, and never also asks to quit.
         quit.blockingPopUps.Add(settings.GetComponent<Window>()!);
         BuildPointerHand(root);
+        // Last, over everything, and once every asset it lists has been loaded.
+        ScriptableInspectorLayout.Build(root);
     }
 
     /// <summary>
