@@ -42,8 +42,10 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
         _open = true;
+        var hookStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (GlfwInputHook.Install() is { } why)
             Debug.LogWarning($"Input: every press and release cannot be heard ({why}); a click shorter than a frame may be missed.");
+        else Debug.Log($"Input: every press and release is heard (set up in {System.Diagnostics.Stopwatch.GetElapsedTime(hookStart).TotalMilliseconds:0.0} ms).");
         UpdateScreen();
         FrameHooks.AddDrawPass(0, WorldRenderer.Draw);
         UI.UISystem.OpenWindow();
