@@ -2,6 +2,7 @@ using System.Text.Json;
 using Engine;
 using Engine.Data;
 using Engine.Hosting;
+using Engine.Rendering;
 using Engine.Injection;
 using Scripts.DevTools;
 using Scripts.Publisher;
@@ -154,6 +155,14 @@ public static class Program
             ["liveObjects"] = GameHost.liveObjectCount,
             ["analyticsEvents"] = ZorvServices.eventsLogged,
             ["features"] = FeatureStates(container),
+            // What the GPU holds at exit, and the heap after a full collection beside the process's
+            // resident memory: managed growth and native growth tell themselves apart.
+            ["gpuMeshes"] = GpuMemory.meshes,
+            ["gpuTextures"] = GpuMemory.textures,
+            ["gpuShaders"] = GpuMemory.shaders,
+            ["gpuBytes"] = GpuMemory.bytes,
+            ["managedBytes"] = GC.GetTotalMemory(forceFullCollection: true),
+            ["residentBytes"] = Environment.WorkingSet,
         });
     }
 }

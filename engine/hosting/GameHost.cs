@@ -74,6 +74,7 @@ public sealed class GameHost : IDisposable
         ConfigLoader.Reset();
         TemplateCatalog.Reset();
         RenderRegistry.Reset();
+        GpuMemory.Reset();
         WorldLighting.Reset();
         Physics.Physics.Reset();
         Debug.Reset();

@@ -30,6 +30,7 @@ internal static unsafe class GpuCache
     internal sealed class MeshEntry
     {
         public RlMesh gpu;
+        public long bytes;
         public int version;
         public int lastUsed;
         public Vector3 boundsMin, boundsMax;
@@ -38,6 +39,7 @@ internal static unsafe class GpuCache
     private sealed class TextureEntry
     {
         public RlTexture gpu;
+        public long bytes;
         public int version;
         public int lastUsed;
         public bool bilinear;
@@ -78,8 +80,10 @@ internal static unsafe class GpuCache
         }
         if (entry.version != mesh.version)
         {
-            if (entry.gpu.VaoId != 0) Raylib.UnloadMesh(entry.gpu);
+            if (entry.gpu.VaoId != 0) ReleaseMesh(entry.gpu, entry.bytes);
             entry.gpu = Upload(mesh);
+            entry.bytes = GpuMemory.MeshBytes(entry.gpu, entry.gpu.Indices != null);
+            GpuMemory.MeshUploaded(entry.bytes);
             entry.version = mesh.version;
             (entry.boundsMin, entry.boundsMax) = mesh.Bounds();
         }
@@ -162,9 +166,11 @@ internal static unsafe class GpuCache
                     Raylib.UpdateTexture(entry.gpu, data);
                 else
                 {
-                    if (entry.gpu.Id != 0) Raylib.UnloadTexture(entry.gpu);
+                    if (entry.gpu.Id != 0) ReleaseTexture(entry.gpu, entry.bytes);
                     var image = new Image { Data = data, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     entry.gpu = Raylib.LoadTextureFromImage(image);
+                    entry.bytes = GpuMemory.TextureBytes(entry.gpu);
+                    GpuMemory.TextureUploaded(entry.bytes);
                     entry.bilinear = !texture.bilinear;
                 }
             }
@@ -291,8 +297,8 @@ internal static unsafe class GpuCache
             if (entry.lastUsed < before) s_stale.Add(owner);
         foreach (var item in s_stale)
         {
-            if (item is Mesh mesh && s_meshes.Remove(mesh, out var m)) Raylib.UnloadMesh(m.gpu);
-            else if (item is Texture2D texture && s_textures.Remove(texture, out var t)) Raylib.UnloadTexture(t.gpu);
+            if (item is Mesh mesh && s_meshes.Remove(mesh, out var m)) ReleaseMesh(m.gpu, m.bytes);
+            else if (item is Texture2D texture && s_textures.Remove(texture, out var t)) ReleaseTexture(t.gpu, t.bytes);
             else if (item is IDynamicGeometry owner && s_ribbons.Remove(owner, out var r) && r.gpu.VaoId != 0) Raylib.UnloadMesh(r.gpu);
         }
         s_stale.Clear();
@@ -301,11 +307,23 @@ internal static unsafe class GpuCache
     /// <summary>Gives everything back; called while the window (and its GL context) still exists.</summary>
     public static void ReleaseAll()
     {
-        foreach (var entry in s_meshes.Values) Raylib.UnloadMesh(entry.gpu);
-        foreach (var entry in s_textures.Values) Raylib.UnloadTexture(entry.gpu);
+        foreach (var entry in s_meshes.Values) ReleaseMesh(entry.gpu, entry.bytes);
+        foreach (var entry in s_textures.Values) ReleaseTexture(entry.gpu, entry.bytes);
         foreach (var entry in s_ribbons.Values)
             if (entry.gpu.VaoId != 0) Raylib.UnloadMesh(entry.gpu);
         Forget();
+    }
+
+    private static void ReleaseMesh(RlMesh gpu, long bytes)
+    {
+        Raylib.UnloadMesh(gpu);
+        GpuMemory.MeshReleased(bytes);
+    }
+
+    private static void ReleaseTexture(RlTexture gpu, long bytes)
+    {
+        Raylib.UnloadTexture(gpu);
+        GpuMemory.TextureReleased(bytes);
     }
 
     /// <summary>Drops the bookkeeping without touching the GPU (its context has gone with the window).</summary>

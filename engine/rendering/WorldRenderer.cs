@@ -136,8 +136,13 @@ public static unsafe class WorldRenderer
         if (s_programs != null)
         {
             // A material takes its shader and its map list with it (the white texture is raylib's own and stays).
-            foreach (var p in s_programs) Raylib.UnloadMaterial(p.material);
+            foreach (var p in s_programs)
+            {
+                Raylib.UnloadMaterial(p.material);
+                GpuMemory.ShaderReleased();
+            }
             Raylib.UnloadMesh(s_quad);
+            GpuMemory.MeshReleased(GpuMemory.MeshBytes(s_quad, indexed: true));
             s_programs = null;
         }
         s_unknownShaders.Clear();
@@ -447,6 +452,7 @@ public static unsafe class WorldRenderer
         Raylib.UploadMesh(ref quad, false);
         GpuCache.FreeCpuCopies(ref quad);
         s_quad = quad;
+        GpuMemory.MeshUploaded(GpuMemory.MeshBytes(quad, indexed: true));
     }
 
     private static Program Load(string name, string vertex, string fragment)
@@ -456,6 +462,7 @@ public static unsafe class WorldRenderer
             throw new InvalidOperationException($"The '{name}' shader did not compile; see the log for the driver's message.");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+        GpuMemory.ShaderLoaded();
         int Loc(string uniform) => Raylib.GetShaderLocation(shader, uniform);
         return new Program
         {

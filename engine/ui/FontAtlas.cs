@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.UI;
@@ -114,12 +115,17 @@ internal static unsafe class FontAtlas
         };
         Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        GpuMemory.TextureUploaded(GpuMemory.TextureBytes(font.Texture));
         var index = new Dictionary<int, int>(count);
         for (var i = 0; i < count; i++) index[glyphs[i].Value] = i;
         return new Entry { font = font, version = FontLibrary.version, glyphIndex = index };
     }
 
-    private static void Unload(Entry e) => Raylib.UnloadFont(e.font);
+    private static void Unload(Entry e)
+    {
+        GpuMemory.TextureReleased(GpuMemory.TextureBytes(e.font.Texture));
+        Raylib.UnloadFont(e.font);
+    }
 
     private static void Sweep(int frame)
     {
