@@ -138,6 +138,7 @@ internal static unsafe class FontAtlas
             Unload(s_atlases[key]);
             s_atlases.Remove(key);
         }
+        if (s_stale.Count > 0) NativeHeap.Trim();
     }
 
     /// <summary>Gives back every atlas; the window calls this before it closes.</summary>

@@ -74,12 +74,10 @@ public class RealInputTests
         var plan = LearnPlan();
         var folder = Directory.CreateTempSubdirectory("washline-real-input-").FullName;
         var started = new List<Process>();
+        using var screen = new VirtualDisplay(RealInputFactAttribute.Xvfb!);
+        var display = screen.name;
         try
         {
-            var xvfb = Start(started, RealInputFactAttribute.Xvfb!, null, "-displayfd", "1", "-screen", "0", "1280x1100x24", "-nolisten", "tcp");
-            var number = xvfb.StandardOutput.ReadLine();
-            Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb did not say which display it opened");
-            var display = ":" + number!.Trim();
             Start(started, RealInputFactAttribute.Openbox!, display);
             var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "washline.exe" : "washline");
             // Long enough for every step below with the machine busy; the game quits by itself after it.
@@ -116,12 +114,16 @@ public class RealInputTests
             Assert.True(stats.GetProperty("stagesWon").GetInt32() == 1, tally);
             Assert.True(stats.GetProperty("CurrentStageId").GetInt32() == 1, tally);
             Assert.True(stats.GetProperty("stagesStarted").GetInt32() == 2, tally);
+            // What the window holds on the GPU at exit: the five shader programs, meshes and textures.
+            Assert.True(stats.GetProperty("gpuShaders").GetInt32() == 5, tally);
+            Assert.True(stats.GetProperty("gpuMeshes").GetInt32() > 0 && stats.GetProperty("gpuTextures").GetInt32() > 0, tally);
+            Assert.True(stats.GetProperty("gpuBytes").GetInt64() > 0, tally);
             var log = File.ReadAllText(Path.Combine(folder, "data", "washline.log"));
             Assert.DoesNotContain("every press and release cannot be heard", log);
         }
         finally
         {
-            // Newest first: the game, then the window manager, then the screen.
+            // Newest first: the game, then the window manager; the screen goes last of all.
             for (var i = started.Count - 1; i >= 0; i--)
             {
                 try { if (!started[i].HasExited) started[i].Kill(); started[i].WaitForExit(10_000); }
