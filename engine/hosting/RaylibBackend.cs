@@ -22,6 +22,7 @@ public sealed class RaylibBackend : IBackend
     private readonly List<KeyCode> _up = new();
     private readonly List<char> _typed = new();
     private readonly HashSet<KeyCode> _held = new();
+    private readonly DesktopWindow _window = new();
 
     public bool isHeadless => false;
     public bool shouldClose => _open && Raylib.WindowShouldClose();
@@ -33,15 +34,16 @@ public sealed class RaylibBackend : IBackend
         // raylib would print on standard output, which belongs to the game (--stats): its lines go to the log.
         unsafe { Raylib.SetTraceLogCallback(&OnRaylibLog); }
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
-        if (options.fullscreen) flags |= ConfigFlags.FullscreenMode;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.width, options.height, options.title);
+        // Full screen is never raylib's exclusive mode at the window's size (that drew off-centre): the
+        // window opens as a window and then goes borderless at the monitor's size.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var (width, height) = DesktopWindow.OpeningSize(options);
+        Raylib.InitWindow(width, height, options.title);
         if (!Raylib.IsWindowReady())
             throw new BackendException("The game window could not be opened (no display, or no OpenGL 3.3). Run with --headless to play without a window.");
         // Escape belongs to the game (it asks to quit), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
+        _window.Opened(options);
         _open = true;
         UpdateScreen();
         FrameHooks.AddDrawPass(0, WorldRenderer.Draw);
@@ -71,7 +73,7 @@ public sealed class RaylibBackend : IBackend
         Screen.height = Math.Max(1, Raylib.GetRenderHeight());
         var logical = Math.Max(1, Raylib.GetScreenWidth());
         Screen.scale = Screen.width / (float)logical;
-        Screen.fullScreen = Raylib.IsWindowFullscreen();
+        Screen.fullScreen = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
     public float Poll(out RawInput input)
@@ -81,6 +83,7 @@ public sealed class RaylibBackend : IBackend
             _appliedFrameRate = Application.targetFrameRate;
             Raylib.SetTargetFPS(_appliedFrameRate > 0 ? _appliedFrameRate : 0);
         }
+        var dt = _window.Poll();
         UpdateScreen();
         var mouse = Raylib.GetMousePosition() * Screen.scale;
         var pointer = new Vector2(mouse.X, Screen.height - mouse.Y);
@@ -119,11 +122,13 @@ public sealed class RaylibBackend : IBackend
             keysUp = _up.Count > 0 ? _up : null,
             typed = _typed.Count > 0 ? _typed : null,
         };
-        return Raylib.GetFrameTime();
+        return dt;
     }
 
     public void Render()
     {
+        // A minimised window shows nothing, so nothing is drawn, and the loop sleeps instead of spinning.
+        if (_window.isMinimised) { DesktopWindow.Idle(); return; }
         Raylib.BeginDrawing();
         var bg = WorldLighting.backgroundColor;
         Raylib.ClearBackground(new RlColor((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
@@ -142,6 +147,8 @@ public sealed class RaylibBackend : IBackend
     {
         if (!_open) return;
         _open = false;
+        // The host closes the store after the window, so the place is kept with the rest.
+        _window.Save();
         WorldRenderer.Shutdown();
         UI.UISystem.CloseWindow();
         Raylib.CloseWindow();
