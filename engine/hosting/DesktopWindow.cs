@@ -16,6 +16,7 @@ internal sealed class DesktopWindow
     private WindowPlacement _windowed;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastPoll;
+    private bool _altInThisPoll;
 
     public bool isMinimised { get; private set; }
     public bool isFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -49,14 +50,21 @@ internal sealed class DesktopWindow
     }
 
     /// <summary>
-    /// Once per frame before input is read: the full-screen keys, the minimised state, the windowed
-    /// place to keep. Returns the real seconds since the last call.
+    /// Every key press the window reports, in order. Presses come from the window's queue, so even a
+    /// press let go within one long frame (while a scene loads) still switches.
     /// </summary>
+    public void KeyPressed(KeyboardKey key)
+    {
+        // An Alt pressed and let go inside the same poll is gone from the held keys, but came earlier in the queue.
+        if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) _altInThisPoll = true;
+        var alt = _altInThisPoll || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter)) ToggleFullScreen();
+    }
+
+    /// <summary>Once per frame before input is read: the minimised state and the windowed place to keep. Returns the real seconds since the last call.</summary>
     public float Poll()
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
-            ToggleFullScreen();
+        _altInThisPoll = false;
         isMinimised = Raylib.IsWindowMinimized();
         if (!isMinimised && !isFullScreen)
         {

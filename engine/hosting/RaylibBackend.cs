@@ -98,6 +98,7 @@ public sealed class RaylibBackend : IBackend
         _up.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
+            _window.KeyPressed((KeyboardKey)k);
             var code = KeyMap.From((KeyboardKey)k);
             if (code != KeyCode.None && _held.Add(code)) _down.Add(code);
         }
