@@ -23,6 +23,10 @@ public sealed class LaunchOptions
     /// <summary>Developer keys work; the autoplay bot is a developer's tool, so it turns them on too.</summary>
     public bool dev;
     public bool developerMode => dev || autoplay;
+    /// <summary>For testers: a file whose values are served as the remote configuration's answer.</summary>
+    public string? remoteConfig;
+    /// <summary>For testers: seconds the remote configuration's answer is held back.</summary>
+    public float remoteDelay;
 }
 
 /// <summary>
@@ -89,6 +93,8 @@ public static class CommandLine
         new("--support-bundle", "FILE", "write a zip of the store, the log, the analytics and a note about this system to FILE, and exit", (o, v) => o.supportBundle = Zip(v)),
         new("--autoplay", null, "let a bot play: it draws lines with the pointer, wrong ones now and then, stage after stage", (o, _) => o.autoplay = true),
         new("--dev", null, "developer mode: the developer keys work (F loses the stage)", (o, _) => o.dev = true),
+        new("--remote-config", "FILE", "serve the JSON object of texts in FILE as the remote configuration's answer", (o, v) => o.remoteConfig = ExistingFile(v, "--remote-config")),
+        new("--remote-delay", "SECONDS", "hold the remote configuration's answer back SECONDS (0 to 600)", (o, v) => o.remoteDelay = Seconds(v, "--remote-delay")),
     ];
 
     /// <summary>Reads the arguments; anything it cannot follow is a <see cref="UsageException"/>, and nothing has been done yet.</summary>
@@ -146,6 +152,15 @@ public static class CommandLine
 
     private static string NonEmpty(string v, string option)
         => v.Trim().Length > 0 ? v : throw new UsageException($"{option} needs a folder name");
+
+    private static string ExistingFile(string v, string option)
+        => File.Exists(v) ? v : throw new UsageException($"{option}: there is no file '{v}'");
+
+    private static float Seconds(string v, string option)
+    {
+        if (float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s is >= 0f and <= 600f) return s;
+        throw new UsageException($"{option} needs a number of seconds from 0 to 600, not '{v}'");
+    }
 
     private static PrefValue Pref(string v)
         => PrefValue.TryParse(v, out var pref, out var error) ? pref : throw new UsageException($"--pref: {error}");

@@ -79,6 +79,8 @@ public static class Program
         using (host)
         {
             foreach (var pref in options.prefs) pref.Store();
+            ZorvServices.testerRemoteConfigFile = options.remoteConfig;
+            ZorvServices.testerRemoteDelay = options.remoteDelay;
             var tally = new PlayTally();
             if (hand != null) Autoplay.Attach(hand, options.seed ?? 1);
             try
@@ -96,6 +98,15 @@ public static class Program
             finally { ZorvServices.Shutdown(); }
         }
         return ExitOk;
+    }
+
+    /// <summary>Each remote feature switch as the run settled it, by id; empty before the core scene is up.</summary>
+    private static Dictionary<string, bool> FeatureStates(DiContainer? container)
+    {
+        var states = new Dictionary<string, bool>(StringComparer.Ordinal);
+        if (container == null || !container.HasBinding<ZorvRemoteConfig>()) return states;
+        foreach (var feature in container.Resolve<ZorvRemoteConfig>().configurableFeatures) states.TryAdd(feature.featureId, feature.featureState);
+        return states;
     }
 
     /// <summary>Packs what a developer needs from the data folder; the game itself does not start.</summary>
@@ -140,6 +151,8 @@ public static class Program
             ["stagesWon"] = tally.won,
             ["stagesLost"] = tally.lost,
             ["liveObjects"] = GameHost.liveObjectCount,
+            ["analyticsEvents"] = ZorvServices.eventsLogged,
+            ["features"] = FeatureStates(container),
         });
     }
 }

@@ -136,6 +136,8 @@ public static class ConfigLoader
         if (type.IsArray) return ReadList(type.GetElementType()!, e, file, path).ToArrayOf(type.GetElementType()!);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(type.GetGenericArguments()[0], e, file, path);
         if (type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null) return ReadObject(type, e, file, path);
+        // A small record of values (a struct) reads like an object: its fields are set on one boxed copy.
+        if (type.IsValueType && !type.IsPrimitive) return ReadObject(type, e, file, path);
         throw new ConfigException($"{file}: field '{path}': the game cannot read values of type {type.Name} from configuration.");
     }
 

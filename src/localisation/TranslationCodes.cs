@@ -55,4 +55,7 @@ public static class TranslationCodes
     public const string QUIT_QUESTION = "QUIT_QUESTION";
     public const string QUIT = "QUIT";
     public const string KEEP_PLAYING = "KEEP_PLAYING";
+
+    // Rewarded video
+    public const string TRIPLE_GOLD = "TRIPLE_GOLD";
 }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Scripts.DevTools;
 using Scripts.Localisation;
+using Scripts.Publisher;
 using Scripts.UI;
 using static Scripts.UI.UIFactory;
 
@@ -74,6 +75,11 @@ public static class InterfaceScene
         Translated(lower, TranslationCodes.TIP_REDRAW, 36f, UIPalette.AccentDark, bold: true).wrap = false;
         tipCard.gameObject.AddComponent<HideUIElementUntilStage>().showOnLevel = 2;
 
+        // The build and its feature switches, small in the corner, so a tester's report says what was played.
+        var version = Text(Node("RemoteVersion", window.transform, Vector2.Zero, new Vector2(420f, 40f), new Vector2(18f, 6f), Vector2.Zero), 26f, UIPalette.InkSoft);
+        version.alignment = TextAlignment.Left;
+        version.gameObject.AddComponent<ZorvRemoteVersionLabel>().configFile = ZorvRemoteConfig.Load();
+
         var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
         start.gameObject.AddComponent<StartGameButton>();
         ButtonWords(start, "Label", TranslationCodes.PLAY);
@@ -143,6 +149,8 @@ public static class InterfaceScene
         Star(stars, new Vector2(-210f, -40f), 190f, 12f, 4.2f);
         Star(stars, new Vector2(0f, 0f), 250f, 8f, 3.4f);
         Star(stars, new Vector2(210f, -40f), 190f, 12f, 4.8f);
+
+        TripleGoldPanel.Build(window);
 
         var button = FooterButton(window, ContinueButtonName, UIPalette.Accent, UIPalette.AccentDark);
         button.gameObject.AddComponent<ContinueButton>();
