@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
+using Scripts.Publisher;
 
 namespace Scripts.DevTools;
 
@@ -49,7 +50,7 @@ public static class SupportBundle
 
     private static bool IsLog(string name) => name.StartsWith("washline", StringComparison.Ordinal) && name.Contains(".log", StringComparison.Ordinal);
 
-    private static bool IsAnalytics(string name) => name.StartsWith("analytics", StringComparison.Ordinal) && name.Contains(".jsonl", StringComparison.Ordinal);
+    private static bool IsAnalytics(string name) => name is AnalyticsFile.FileName or AnalyticsFile.OlderFileName;
 
     /// <summary>The language the store keeps, read straight from its file (the game may be running), else the given one.</summary>
     public static string StoredLanguage(string dataDir, string fallback)

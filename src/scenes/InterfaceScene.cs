@@ -41,7 +41,7 @@ public static class InterfaceScene
         quit.blockingPopUps.Add(settings.GetComponent<Window>()!);
         BuildPointerHand(root);
         // Last, over everything, and once every asset it lists has been loaded.
-        ScriptableInspectorLayout.Build(root);
+        quit.blockingPopUps.Add(ScriptableInspectorLayout.Build(root));
     }
 
     /// <summary>

@@ -174,6 +174,7 @@ public class InspectorTests : IDisposable
         Open();
         _game.PressKey(KeyCode.Escape);
         Assert.False(Inspector.IsOpened);
+        Assert.False(Window("QuitGameWindow").IsOpened); // that Escape was the inspector's alone
     }
 
     [Fact]

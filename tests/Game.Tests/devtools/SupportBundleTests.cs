@@ -14,7 +14,7 @@ public class SupportBundleTests : IDisposable
     public void After_a_short_run_the_option_packs_the_store_the_log_and_a_note_and_plays_nothing()
     {
         var data = Path.Combine(_dir, "data");
-        Assert.Equal(0, Program.Run(["--headless", "--frames", "30", "--data-dir", data, "--pref", "LANG=de-de"], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, Program.Run(["--headless", "--autoplay", "--frames", "600", "--data-dir", data, "--pref", "LANG=de-de"], TextWriter.Null, TextWriter.Null));
         var log = File.ReadAllText(Path.Combine(data, "washline.log"));
 
         var zip = Path.Combine(_dir, "bundle.zip");
