@@ -36,6 +36,7 @@ public static class Program
             stdout.WriteLine(CommandLine.Usage());
             return ExitOk;
         }
+        if (options.supportBundle != null) return WriteSupportBundle(options, stdout, stderr);
         if (options.headless && options.fullscreen)
             stderr.WriteLine("washline: warning: --fullscreen does nothing with --headless, which opens no window.");
         string? dataDir = null;
@@ -79,6 +80,8 @@ public static class Program
         using (host)
         {
             foreach (var pref in options.prefs) pref.Store();
+            ZorvServices.testerRemoteConfigFile = options.remoteConfig;
+            ZorvServices.testerRemoteDelay = options.remoteDelay;
             var tally = new PlayTally();
             if (hand != null) Autoplay.Attach(hand, options.seed ?? 1);
             try
@@ -96,6 +99,33 @@ public static class Program
             finally { ZorvServices.Shutdown(); }
         }
         return ExitOk;
+    }
+
+    /// <summary>Each remote feature switch as the run settled it, by id; empty before the core scene is up.</summary>
+    private static Dictionary<string, bool> FeatureStates(DiContainer? container)
+    {
+        var states = new Dictionary<string, bool>(StringComparer.Ordinal);
+        if (container == null || !container.HasBinding<ZorvRemoteConfig>()) return states;
+        foreach (var feature in container.Resolve<ZorvRemoteConfig>().configurableFeatures) states.TryAdd(feature.featureId, feature.featureState);
+        return states;
+    }
+
+    /// <summary>Packs what a developer needs from the data folder; the game itself does not start.</summary>
+    private static int WriteSupportBundle(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var dataDir = options.dataDir ?? DataFolder.Default();
+        var language = SupportBundle.StoredLanguage(dataDir, $"{Application.systemLanguage} (the system's; none chosen yet)");
+        try
+        {
+            var packed = SupportBundle.Write(options.supportBundle!, dataDir, language, $"{options.width}x{options.height}{(options.fullscreen ? ", full screen" : "")}");
+            stdout.WriteLine($"washline: support bundle written to '{Path.GetFullPath(options.supportBundle!)}' ({string.Join(", ", packed)})");
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"washline: the support bundle could not be written to '{options.supportBundle}': {e.Message}");
+            return ExitStartFailed;
+        }
     }
 
     /// <summary>One JSON object: the run's frames, time, CPU cost, allocations and where play stands.</summary>
@@ -119,9 +149,12 @@ public static class Program
             ["gcGen1"] = GC.CollectionCount(1),
             ["gcGen2"] = GC.CollectionCount(2),
             ["CurrentStageId"] = stageId,
+            ["stagesStarted"] = tally.started,
             ["stagesWon"] = tally.won,
             ["stagesLost"] = tally.lost,
             ["liveObjects"] = GameHost.liveObjectCount,
+            ["analyticsEvents"] = ZorvServices.eventsLogged,
+            ["features"] = FeatureStates(container),
         });
     }
 }

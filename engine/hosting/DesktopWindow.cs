@@ -16,7 +16,6 @@ internal sealed class DesktopWindow
     private WindowPlacement _windowed;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastPoll;
-    private bool _altInThisPoll;
 
     public bool isMinimised { get; private set; }
     public bool isFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -50,21 +49,26 @@ internal sealed class DesktopWindow
     }
 
     /// <summary>
-    /// Every key press the window reports, in order. Presses come from the window's queue, so even a
-    /// press let go within one long frame (while a scene loads) still switches.
+    /// The frame's presses and releases in the order they came, so even a press let go within one long
+    /// frame (while a scene loads), or an Alt let go before the frame ends, still switches.
     /// </summary>
-    public void KeyPressed(KeyboardKey key)
+    public void KeyEvents(List<InputEvent> events)
     {
-        // An Alt pressed and let go inside the same poll is gone from the held keys, but came earlier in the queue.
-        if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) _altInThisPoll = true;
-        var alt = _altInThisPoll || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter)) ToggleFullScreen();
+        // Alt as it was when the frame's first event came: the first Alt event tells, else it is as it is now.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        foreach (var e in events)
+            if (e.key is KeyCode.LeftAlt or KeyCode.RightAlt) { alt = e.kind == InputEventKind.KeyUp; break; }
+        foreach (var e in events)
+        {
+            if (e.key is KeyCode.LeftAlt or KeyCode.RightAlt) alt = e.kind == InputEventKind.KeyDown;
+            if (e.kind != InputEventKind.KeyDown) continue;
+            if (e.key == KeyCode.F11 || (alt && e.key == KeyCode.Return)) ToggleFullScreen();
+        }
     }
 
     /// <summary>Once per frame before input is read: the minimised state and the windowed place to keep. Returns the real seconds since the last call.</summary>
     public float Poll()
     {
-        _altInThisPoll = false;
         isMinimised = Raylib.IsWindowMinimized();
         if (!isMinimised && !isFullScreen)
         {

@@ -11,6 +11,8 @@ internal static class GameStatics
     {
         ZorvRemoteConfigController.ResetStatics();
         ZorvServices.ResetStatics();
+        RewardedVideoButton.ResetStatics();
+        RewardedVideoCanvasGroup.ResetStatics();
         CameraView.ResetStatics();
         SettingsOpenButton.ResetStatics();
         SettingsWindow.ResetStatics();

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Scripts.DevTools;
 using Scripts.Localisation;
+using Scripts.Publisher;
 using Scripts.UI;
 using static Scripts.UI.UIFactory;
 
@@ -38,6 +40,8 @@ public static class InterfaceScene
         // Escape belongs to these while they are open: it closes them, and never also asks to quit.
         quit.blockingPopUps.Add(settings.GetComponent<Window>()!);
         BuildPointerHand(root);
+        // Last, over everything, and once every asset it lists has been loaded.
+        quit.blockingPopUps.Add(ScriptableInspectorLayout.Build(root));
     }
 
     /// <summary>
@@ -70,6 +74,11 @@ public static class InterfaceScene
         lower.anchorMax = new Vector2(1f, 0.36f);
         Translated(lower, TranslationCodes.TIP_REDRAW, 36f, UIPalette.AccentDark, bold: true).wrap = false;
         tipCard.gameObject.AddComponent<HideUIElementUntilStage>().showOnLevel = 2;
+
+        // The build and its feature switches, small in the corner, so a tester's report says what was played.
+        var version = Text(Node("RemoteVersion", window.transform, Vector2.Zero, new Vector2(420f, 40f), new Vector2(18f, 6f), Vector2.Zero), 26f, UIPalette.InkSoft);
+        version.alignment = TextAlignment.Left;
+        version.gameObject.AddComponent<ZorvRemoteVersionLabel>().configFile = ZorvRemoteConfig.Load();
 
         var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
         start.gameObject.AddComponent<StartGameButton>();
@@ -140,6 +149,8 @@ public static class InterfaceScene
         Star(stars, new Vector2(-210f, -40f), 190f, 12f, 4.2f);
         Star(stars, new Vector2(0f, 0f), 250f, 8f, 3.4f);
         Star(stars, new Vector2(210f, -40f), 190f, 12f, 4.8f);
+
+        TripleGoldPanel.Build(window);
 
         var button = FooterButton(window, ContinueButtonName, UIPalette.Accent, UIPalette.AccentDark);
         button.gameObject.AddComponent<ContinueButton>();
