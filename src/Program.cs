@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Injection;
 using Scripts.DevTools;
 using Scripts.Scenes;
+using Scripts.Sound;
 using Scripts.Stages;
 
 namespace Scripts;
@@ -34,6 +35,7 @@ public static class Program
             stdout.WriteLine(CommandLine.Usage());
             return ExitOk;
         }
+        if (options.exportSounds != null) return ExportSounds(options.exportSounds, stdout, stderr);
         try { return Play(options, stdout, stderr); }
         catch (Exception e) when (e is ConfigException or InjectionException or PrefsStore.FolderInUseException or BackendException)
         {
@@ -41,6 +43,17 @@ public static class Program
             stderr.WriteLine($"washline: {e.Message}");
             return ExitStartFailed;
         }
+    }
+
+    private static int ExportSounds(string folder, TextWriter stdout, TextWriter stderr)
+    {
+        try { SoundExport.Write(folder, stdout); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"washline: the sounds could not be written to '{folder}': {e.Message}");
+            return ExitStartFailed;
+        }
+        return ExitOk;
     }
 
     private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr)

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Data;
 using Engine.Injection;
 using Engine.Rendering;
@@ -73,6 +74,7 @@ public sealed class GameHost : IDisposable
         WorldLighting.Reset();
         Physics.Physics.Reset();
         Debug.Reset();
+        AudioSystem.Reset();
     }
 
     /// <summary>Asks for the first scene of the catalog (the boot scene); it is built in the first frame.</summary>
@@ -108,6 +110,7 @@ public sealed class GameHost : IDisposable
         World.RunLateUpdates();
 
         _backend.Render();
+        AudioSystem.Update(Time.unscaledDeltaTime);
 
         World.FlushDestroyed();
         SceneManager.RunDueUnloads();

@@ -30,6 +30,8 @@ public sealed class ConnectionService : IConnectionService
     // Newer lines lie over older ones; counted afresh on every board so the lift stays small.
     private int _linesThisBoard;
 
+    public event Action<ShirtView, bool> OnShirtConnected = delegate { };
+
     /// <summary>Connections on the board now.</summary>
     public int ConnectionCount => _connections.Count;
 
@@ -185,6 +187,7 @@ public sealed class ConnectionService : IConnectionService
         _connections[c] = line;
         shirt.Clean(c.isCorrect);
         if (!c.isCorrect && line != null) ShowWrong(line.GetPosition());
+        OnShirtConnected(shirt, c.isCorrect);
         CheckConnections();
     }
 

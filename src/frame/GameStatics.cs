@@ -1,4 +1,5 @@
 using Scripts.Cameras;
+using Scripts.Haptics;
 using Scripts.Publisher;
 
 namespace Scripts.Frame;
@@ -10,5 +11,8 @@ internal static class GameStatics
     {
         ZorvRemoteConfigController.ResetStatics();
         CameraView.ResetStatics();
+        HapticFeedbackButton.ResetStatics();
+        ToggleHapticsButton.ResetStatics();
+        HapticsLayer.ResetStatics();
     }
 }

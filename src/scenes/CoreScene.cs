@@ -1,11 +1,14 @@
 using Engine;
 using Engine.Injection;
 using Scripts.Art;
+using Scripts.Audio;
 using Scripts.Board;
 using Scripts.Cameras;
 using Scripts.Connection;
 using Scripts.Frame;
+using Scripts.Haptics;
 using Scripts.Localisation;
+using Scripts.Sound;
 using Scripts.Stages;
 using Scripts.UI;
 
@@ -28,6 +31,8 @@ public static class CoreScene
         new ConnectionInstaller(),
         new CameraInstaller(),
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
+        AudioInstaller.Load(),
+        new HapticFeedbackInstaller { config = HapticFeedbackInstaller.LoadConfig() },
     ];
 
     public static void Build(Scene scene)
@@ -35,6 +40,7 @@ public static class CoreScene
         // Configuration names templates and icons, so they are in the catalog before any file is read.
         BoardTemplates.Register();
         UITemplates.Register();
+        SoundBank.Register();
         SceneContext.AddTo(scene, Installers());
     }
 }

@@ -22,6 +22,8 @@ public sealed class GameTestOptions
     public int height = 960;
     /// <summary>Runs the moment the core scene has loaded: its services exist and the first stage has not been spawned yet.</summary>
     public Action<DiContainer>? onCoreLoaded;
+    /// <summary>Runs once the host is made and before it boots: the place to put in a platform layer of the test's own.</summary>
+    public Action? beforeBoot;
 }
 
 /// <summary>
@@ -58,6 +60,7 @@ public sealed class GameTestHost : IDisposable
             if (!PrefValue.TryParse(text, out var pref, out var error)) throw new ArgumentException(error, nameof(options));
             pref.Store();
         }
+        options.beforeBoot?.Invoke();
         if (options.onCoreLoaded is { } onCoreLoaded)
         {
             void OnLoaded(Scene scene, LoadSceneMode mode)
