@@ -27,7 +27,14 @@ public sealed class AudioClip
         }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    public AudioClip(string name, float[] samples) : this(name, samples.Length, () => samples) { }
+    /// <summary>A clip whose samples are already there.</summary>
+    public AudioClip(string name, float[] samples)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(samples.Length);
+        this.name = name;
+        frames = samples.Length;
+        _samples = new Lazy<float[]>(samples);
+    }
 
     public string name { get; }
     public int frames { get; }
