@@ -11,6 +11,9 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    /// <summary>The log's name in the data folder.</summary>
+    public const string LogFileName = "washline.log";
+
     private readonly IBackend _backend;
     private readonly HostOptions _options;
     private readonly PrefsStore _store;
@@ -28,13 +31,14 @@ public sealed class GameHost : IDisposable
             // The log opens first so that what the store has to say about its file is kept in it.
             Directory.CreateDirectory(options.dataDir);
             Application.persistentDataPath = options.dataDir;
-            Debug.OpenFile(Path.Combine(options.dataDir, "washline.log"));
+            Debug.OpenFile(Path.Combine(options.dataDir, LogFileName));
         }
         try
         {
             _store = options.dataDir == null ? PrefsStore.InMemory() : PrefsStore.Open(options.dataDir);
             PlayerPrefs.Use(_store);
             Application.isHeadless = backend.isHeadless;
+            Application.isDeveloperMode = options.developerMode;
             backend.Open(options);
         }
         catch

@@ -1,6 +1,7 @@
 using Scripts.Cameras;
 using Scripts.Haptics;
 using Scripts.Publisher;
+using Scripts.UI;
 
 namespace Scripts.Frame;
 
@@ -10,9 +11,14 @@ internal static class GameStatics
     public static void Reset()
     {
         ZorvRemoteConfigController.ResetStatics();
+        ZorvServices.ResetStatics();
+        RewardedVideoButton.ResetStatics();
+        RewardedVideoCanvasGroup.ResetStatics();
         CameraView.ResetStatics();
         HapticFeedbackButton.ResetStatics();
         ToggleHapticsButton.ResetStatics();
         HapticsLayer.ResetStatics();
+        SettingsOpenButton.ResetStatics();
+        SettingsWindow.ResetStatics();
     }
 }

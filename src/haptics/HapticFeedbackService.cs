@@ -28,7 +28,7 @@ public sealed class HapticFeedbackService : IHapticFeedbackService
         ToggleHapticsButton.HapticsToggled += OnHapticsToggled;
         HapticFeedbackButton.RequestHapticFeedback += OnButtonPressed;
         _stagesService.OnStageFinished += OnStageFinished;
-        // PAUSE-HOOK: ZorvServices.PauseMusicRequested += OnPauseMusicRequested;
+        ZorvServices.PauseMusicRequested += OnPauseMusicRequested;
         playerLoop.OnUpdateTick += OnUpdateTick;
     }
 

@@ -5,10 +5,13 @@ using Scripts.Audio;
 using Scripts.Board;
 using Scripts.Cameras;
 using Scripts.Connection;
+using Scripts.Control;
 using Scripts.Frame;
 using Scripts.Haptics;
 using Scripts.Localisation;
 using Scripts.Sound;
+using Scripts.Gold;
+using Scripts.Publisher;
 using Scripts.Stages;
 using Scripts.UI;
 
@@ -30,9 +33,14 @@ public static class CoreScene
         new MachineInstaller(),
         new ConnectionInstaller(),
         new CameraInstaller(),
+        new PlayerControlInstaller { config = PlayerControlInstaller.LoadConfig() },
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
         AudioInstaller.Load(),
         new HapticFeedbackInstaller { config = HapticFeedbackInstaller.LoadConfig() },
+        new GoldInstaller { config = GoldInstaller.LoadConfig() },
+        new ZorvRemoteConfigInstaller { config = ZorvRemoteConfig.Load() },
+        new AdsInstaller(),
+        new AnalyticsInstaller(),
     ];
 
     public static void Build(Scene scene)

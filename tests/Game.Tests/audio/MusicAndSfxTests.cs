@@ -216,3 +216,39 @@ public class MusicAndSfxTests
         Assert.Equal([SoundBank.ConnectionWrong, SoundBank.ConnectionCorrect], Played(game, Sfx).Take(2));
     }
 }
+
+/// <summary>The switches in the real settings window.</summary>
+public class SoundSwitchesInSettingsTests
+{
+    [Fact]
+    public void The_settings_window_has_the_music_and_sound_switches_and_on_a_desktop_no_vibration_switch()
+    {
+        using var game = GameTestHost.Boot();
+        Assert.NotNull(Find(SettingsScreens.MusicToggleName).GetComponent<MusicEnabledToggle>());
+        Assert.NotNull(Find(SettingsScreens.SfxToggleName).GetComponent<SfxEnabledToggle>());
+        Assert.Throws<InvalidOperationException>(() => Find(SettingsScreens.VibrationToggleName));
+
+        game.Tap(Centre(SettingsScreens.SettingsButtonName));
+        game.Step(40);
+        game.Tap(Centre(SettingsScreens.SfxToggleName));
+        Assert.False(game.Resolve<ISfxService>().IsSfxEnabled);
+        Assert.Equal(0, PlayerPrefs.GetInt(AudioPrefsStrings.SFX_ENABLED, -1));
+        game.Tap(Centre(SettingsScreens.MusicToggleName));
+        Assert.False(game.Resolve<IMusicService>().IsMusicEnabled);
+    }
+
+    [Fact]
+    public void Where_the_device_plays_haptic_patterns_the_vibration_switch_is_there_and_works()
+    {
+        var layer = new haptics.RecordingHapticsLayer();
+        using var game = GameTestHost.Boot(new GameTestOptions { beforeBoot = () => Scripts.Haptics.HapticsLayer.current = layer });
+        game.Tap(Centre(SettingsScreens.SettingsButtonName));
+        game.Step(40);
+        layer.played.Clear();
+        game.Tap(Centre(SettingsScreens.VibrationToggleName));
+        Assert.Equal(0, PlayerPrefs.GetInt(Scripts.Haptics.HapticsPrefsStrings.HAPTICS_ENABLED, -1));
+        game.Tap(Centre(SettingsScreens.VibrationToggleName));
+        Assert.Equal(1, PlayerPrefs.GetInt(Scripts.Haptics.HapticsPrefsStrings.HAPTICS_ENABLED, -1));
+        Assert.Equal([Scripts.Haptics.HapticPattern.LightImpact], layer.played);
+    }
+}

@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Scripts.Art;
 using Scripts.Haptics;
+using Scripts.Publisher;
 using Scripts.Scenes;
 using Scripts.Stages;
 using Scripts.UI;
@@ -34,6 +35,22 @@ public class HapticsTests
         game.Resolve<IStagesService>().StartCurrentStage();
         game.Resolve<IStagesService>().FinishStageFailure(0f);
         Assert.Equal(HapticPattern.Failure, layer.played[^1]);
+    }
+
+    [Fact]
+    public void While_the_publisher_asks_for_a_pause_a_stage_end_plays_nothing_and_leaves_the_interval_alone()
+    {
+        var (game, layer) = Boot();
+        using var _ = game;
+        var stages = game.Resolve<IStagesService>();
+        stages.StartCurrentStage();
+        ZorvServices.NotifyPauseMusic(true);
+        stages.FinishStageSuccess(0f);
+        Assert.Empty(layer.played);
+        ZorvServices.NotifyPauseMusic(false);
+        // Not restarted by the paused request, so one that is not forced goes through at once.
+        Service(game).TriggerHaptics(HapticPattern.Selection, force: false);
+        Assert.Equal([HapticPattern.Selection], layer.played);
     }
 
     [Fact]
