@@ -35,7 +35,8 @@ public static class Program
             return ExitOk;
         }
         try { return Play(options, stdout, stderr); }
-        catch (Exception e) when (e is ConfigException or InjectionException or PrefsStore.FolderInUseException or BackendException)
+        catch (Exception e) when (e is ConfigException or InjectionException or PrefsStore.FolderInUseException or BackendException
+                                      or DataFolderException)
         {
             // Bad data and a busy folder are the player's to fix: one clear line, no stack trace.
             stderr.WriteLine($"washline: {e.Message}");

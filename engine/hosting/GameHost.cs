@@ -10,6 +10,8 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    public const string LogName = "washline.log";
+
     private readonly IBackend _backend;
     private readonly HostOptions _options;
     private readonly PrefsStore _store;
@@ -22,17 +24,18 @@ public sealed class GameHost : IDisposable
         _options = options;
         ResetStatics(options, catalog);
         if (options.assetsPath != null) Application.assetsPath = options.assetsPath;
-        if (options.dataDir != null)
-        {
-            // The log opens first so that what the store has to say about its file is kept in it.
-            Directory.CreateDirectory(options.dataDir);
-            Application.persistentDataPath = options.dataDir;
-            Debug.OpenFile(Path.Combine(options.dataDir, "washline.log"));
-        }
         try
         {
+            if (options.dataDir != null)
+            {
+                // The log opens first so that what the store has to say about its file is kept in it.
+                FileLayer.current.CreateFolder(options.dataDir);
+                Application.persistentDataPath = options.dataDir;
+                Debug.OpenFile(Path.Combine(options.dataDir, LogName));
+            }
             _store = options.dataDir == null ? PrefsStore.InMemory() : PrefsStore.Open(options.dataDir);
             PlayerPrefs.Use(_store);
+            Debug.Log($"Washline {Application.version} starts: data folder '{options.dataDir ?? "none (nothing is kept)"}', seed {Random.startSeed}, {(backend.isHeadless ? "headless" : $"window {options.width}x{options.height}")}.");
             Application.isHeadless = backend.isHeadless;
             backend.Open(options);
         }
@@ -72,6 +75,7 @@ public sealed class GameHost : IDisposable
         RenderRegistry.Reset();
         WorldLighting.Reset();
         Physics.Physics.Reset();
+        FileLayer.current = options.files ?? FileLayer.Disk;
         Debug.Reset();
     }
 
