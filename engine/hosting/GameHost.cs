@@ -28,13 +28,15 @@ public sealed class GameHost : IDisposable
         {
             if (options.dataDir != null)
             {
-                // The log opens first so that what the store has to say about its file is kept in it.
+                // The log opens first so that what the store has to say about its file is kept in it (it touches the disk
+                // only at its first line).
                 FileLayer.current.CreateFolder(options.dataDir);
                 Application.persistentDataPath = options.dataDir;
                 Debug.OpenFile(Path.Combine(options.dataDir, LogName));
             }
             _store = options.dataDir == null ? PrefsStore.InMemory() : PrefsStore.Open(options.dataDir);
             PlayerPrefs.Use(_store);
+            // After the store's checks: a folder refused at start says so in one line, not under a log that could not be written.
             Debug.Log($"Washline {Application.version} starts: data folder '{options.dataDir ?? "none (nothing is kept)"}', seed {Random.startSeed}, {(backend.isHeadless ? "headless" : $"window {options.width}x{options.height}")}.");
             Application.isHeadless = backend.isHeadless;
             backend.Open(options);
@@ -76,6 +78,7 @@ public sealed class GameHost : IDisposable
         WorldLighting.Reset();
         Physics.Physics.Reset();
         FileLayer.current = options.files ?? FileLayer.Disk;
+        SafeFile.Reset();
         Debug.Reset();
     }
 

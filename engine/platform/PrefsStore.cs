@@ -76,7 +76,7 @@ public sealed class PrefsStore : IDisposable
     public sealed class FolderInUseException(string folder)
         : Exception($"Another copy of Washline is already running with the data folder '{folder}'. Close it first, or start this one with --data-dir pointing elsewhere.");
 
-    private string TempPath => $"{_path}.tmp-{Environment.ProcessId}";
+    private string TempPath => SafeFile.TemporaryOf(_path!);
 
     private static DataFolderException NotWritable(string folder, Exception e)
         => new($"The data folder '{folder}' cannot be written ({e.Message}), so progress could not be saved. Make it writable, or start with --data-dir pointing elsewhere.");
@@ -254,22 +254,11 @@ public sealed class PrefsStore : IDisposable
     private void Save()
     {
         if (_path == null) return;
-        var tmp = TempPath;
-        try
-        {
-            using (var file = _files.Create(tmp))
-            {
-                _files.Write(file, Serialize());
-                _files.FlushToDisk(file);
-            }
-            _files.Move(tmp, _path, overwrite: true);
-            _files.FlushFolder(_folder!);
-        }
+        try { SafeFile.Replace(_files, _path, Serialize()); }
         catch (Exception e) when (IoErrors.IsFileFailure(e))
         {
             // Play goes on; the old file stays whole and the next change, or the quit, tries again.
             _unsaved = true;
-            RemoveQuietly(tmp);
             SaveFailed(e);
             return;
         }
@@ -287,11 +276,7 @@ public sealed class PrefsStore : IDisposable
         Debug.LogWarning($"Progress cannot be saved to '{_path}' right now ({e.Message}); the game keeps it and tries again at the next change and at quit.");
     }
 
-    private void RemoveQuietly(string path)
-    {
-        try { _files.Delete(path); }
-        catch (Exception e) when (IoErrors.IsFileFailure(e)) { }
-    }
+    private void RemoveQuietly(string path) => SafeFile.RemoveQuietly(_files, path);
 
     /// <summary>Saves what the file still lacks (the last try of a session on a full disk), then lets the folder go.</summary>
     public void Dispose()

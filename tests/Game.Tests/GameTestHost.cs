@@ -20,6 +20,8 @@ public sealed class GameTestOptions
     public string? assetsPath;
     public int width = 540;
     public int height = 960;
+    /// <summary>The file operations under the store and the log (a faulty disk); null is the real disk.</summary>
+    public FileLayer? files;
     /// <summary>Runs the moment the core scene has loaded: its services exist and the first stage has not been spawned yet.</summary>
     public Action<DiContainer>? onCoreLoaded;
 }
@@ -50,6 +52,7 @@ public sealed class GameTestHost : IDisposable
             assetsPath = options.assetsPath,
             width = options.width,
             height = options.height,
+            files = options.files,
         });
         Debug.echoToStandardError = false;
         Debug.messageLogged += (level, message) => { if (level != LogLevel.Info) problems.Add($"{level}: {message}"); };
