@@ -14,6 +14,15 @@ public class ProgramTests
         return (code, stdout.ToString(), stderr.ToString());
     }
 
+    /// <summary>The start is refused: exit 1, nothing on standard output, one line on standard error that says so.</summary>
+    private static void RefusedWithOneLine(string says, params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(Program.ExitStartFailed, code);
+        Assert.Empty(stdout);
+        Assert.Contains(says, Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
     private static string TempFolder() => Directory.CreateTempSubdirectory("washline-cli-").FullName;
 
     [Theory]
@@ -96,10 +105,7 @@ public class ProgramTests
         {
             using (PrefsStore.Open(dataDir))
             {
-                var (code, stdout, stderr) = Run("--headless", "--frames", "10", "--data-dir", dataDir);
-                Assert.Equal(Program.ExitStartFailed, code);
-                Assert.Empty(stdout);
-                Assert.Contains("Another copy of Washline is already running", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+                RefusedWithOneLine("Another copy of Washline is already running", "--headless", "--frames", "10", "--data-dir", dataDir);
             }
         }
         finally { Directory.Delete(dataDir, recursive: true); }
@@ -114,10 +120,7 @@ public class ProgramTests
         try
         {
             Directory.CreateDirectory(Path.Combine(dataDir, PrefsStore.FileName));
-            var (code, stdout, stderr) = Run("--headless", "--frames", "10", "--data-dir", dataDir);
-            Assert.Equal(Program.ExitStartFailed, code);
-            Assert.Empty(stdout);
-            Assert.Contains("is a folder", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            RefusedWithOneLine("is a folder", "--headless", "--frames", "10", "--data-dir", dataDir);
         }
         finally { Directory.Delete(dataDir, recursive: true); }
     }
@@ -136,10 +139,7 @@ public class ProgramTests
             Environment.SetEnvironmentVariable("HOME", home);
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
             Environment.CurrentDirectory = here;
-            var (code, stdout, stderr) = Run("--headless", "--frames", "10");
-            Assert.Equal(Program.ExitStartFailed, code);
-            Assert.Empty(stdout);
-            Assert.Contains("--data-dir", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            RefusedWithOneLine("--data-dir", "--headless", "--frames", "10");
             Assert.Empty(Directory.GetFileSystemEntries(here));
             if (home != null) Assert.False(Directory.Exists(home));
         }
