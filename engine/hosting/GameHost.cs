@@ -10,7 +10,8 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public const string LogName = "washline.log";
+    /// <summary>The log's name in the data folder.</summary>
+    public const string LogFileName = "washline.log";
 
     private readonly IBackend _backend;
     private readonly HostOptions _options;
@@ -32,13 +33,14 @@ public sealed class GameHost : IDisposable
                 // only at its first line).
                 FileLayer.current.CreateFolder(options.dataDir);
                 Application.persistentDataPath = options.dataDir;
-                Debug.OpenFile(Path.Combine(options.dataDir, LogName));
+                Debug.OpenFile(Path.Combine(options.dataDir, LogFileName));
             }
             _store = options.dataDir == null ? PrefsStore.InMemory() : PrefsStore.Open(options.dataDir);
             PlayerPrefs.Use(_store);
             // After the store's checks: a folder refused at start says so in one line, not under a log that could not be written.
             Debug.Log($"Washline {Application.version} starts: data folder '{options.dataDir ?? "none (nothing is kept)"}', seed {Random.startSeed}, {(backend.isHeadless ? "headless" : $"window {options.width}x{options.height}")}.");
             Application.isHeadless = backend.isHeadless;
+            Application.isDeveloperMode = options.developerMode;
             backend.Open(options);
         }
         catch

@@ -28,6 +28,8 @@ public sealed class HostOptions
     public string? assetsPath;
     /// <summary>The file operations behind the store, the log and the game's other files; null is the real disk.</summary>
     public FileLayer? files;
+    /// <summary>Developer keys work (the game's --dev, its autoplay and its test host turn this on).</summary>
+    public bool developerMode;
 }
 
 /// <summary>The window or its drawing surface could not be set up.</summary>

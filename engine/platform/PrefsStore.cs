@@ -273,7 +273,8 @@ public sealed class PrefsStore : IDisposable
         if (isSaveFailing) return;
         isSaveFailing = true;
         saveFailureCount++;
-        Debug.LogWarning($"Progress cannot be saved to '{_path}' right now ({e.Message}); the game keeps it and tries again at the next change and at quit.");
+        // An error, not a warning: until a save works again, quitting loses what the player did.
+        Debug.LogError($"Progress cannot be saved to '{_path}' right now ({e.Message}); the game keeps it and tries again at the next change and at quit.");
     }
 
     private void RemoveQuietly(string path) => SafeFile.RemoveQuietly(_files, path);

@@ -4,8 +4,11 @@ using Scripts.Art;
 using Scripts.Board;
 using Scripts.Cameras;
 using Scripts.Connection;
+using Scripts.Control;
 using Scripts.Frame;
+using Scripts.Gold;
 using Scripts.Localisation;
+using Scripts.Publisher;
 using Scripts.Stages;
 using Scripts.UI;
 
@@ -27,7 +30,12 @@ public static class CoreScene
         new MachineInstaller(),
         new ConnectionInstaller(),
         new CameraInstaller(),
+        new PlayerControlInstaller { config = PlayerControlInstaller.LoadConfig() },
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
+        new GoldInstaller { config = GoldInstaller.LoadConfig() },
+        new ZorvRemoteConfigInstaller { config = ZorvRemoteConfig.Load() },
+        new AdsInstaller(),
+        new AnalyticsInstaller(),
     ];
 
     public static void Build(Scene scene)

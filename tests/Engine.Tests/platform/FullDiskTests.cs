@@ -128,7 +128,7 @@ public class FullDiskTests
     {
         var folder = Directory.CreateTempSubdirectory("washline-logfull-").FullName;
         var files = new FaultyFiles();
-        var log = Path.Combine(folder, GameHost.LogName);
+        var log = Path.Combine(folder, GameHost.LogFileName);
         try
         {
             using (var host = Host(folder, files))
@@ -156,7 +156,7 @@ public class FullDiskTests
     public void The_log_moves_to_an_older_file_at_one_megabyte_and_keeps_only_that_one()
     {
         var folder = Directory.CreateTempSubdirectory("washline-logroll-").FullName;
-        var log = Path.Combine(folder, GameHost.LogName);
+        var log = Path.Combine(folder, GameHost.LogFileName);
         var older = log + ".1";
         try
         {
@@ -172,8 +172,8 @@ public class FullDiskTests
             Assert.True(new FileInfo(log).Length <= 1024 * 1024);
             Assert.True(new FileInfo(older).Length <= 1024 * 1024);
             Assert.StartsWith(DateTime.UtcNow.Year.ToString(), File.ReadAllText(older));
-            Assert.Equal(new[] { GameHost.LogName, GameHost.LogName + ".1" },
-                Directory.GetFiles(folder, GameHost.LogName + "*").Select(Path.GetFileName).Order().ToArray());
+            Assert.Equal(new[] { GameHost.LogFileName, GameHost.LogFileName + ".1" },
+                Directory.GetFiles(folder, GameHost.LogFileName + "*").Select(Path.GetFileName).Order().ToArray());
         }
         finally { Directory.Delete(folder, recursive: true); }
     }

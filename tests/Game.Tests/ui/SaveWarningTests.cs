@@ -51,7 +51,7 @@ public class SaveWarningTests
         files.FailStoreStep(FileStep.Move);
         Win(game);
         Assert.Equal((true, 2), (banner.isShowing, banner.timesShown));
-        Assert.All(game.problems, p => Assert.StartsWith("Warning: Progress cannot be saved", p));
+        Assert.All(game.problems, p => Assert.StartsWith("Error: Progress cannot be saved", p));
     }
 
     [Fact]
