@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Data;
 using Engine.Injection;
 using Engine.Rendering;
@@ -82,6 +83,7 @@ public sealed class GameHost : IDisposable
         FileLayer.current = options.files ?? FileLayer.Disk;
         SafeFile.Reset();
         Debug.Reset();
+        AudioSystem.Reset();
     }
 
     /// <summary>Asks for the first scene of the catalog (the boot scene); it is built in the first frame.</summary>
@@ -117,6 +119,7 @@ public sealed class GameHost : IDisposable
         World.RunLateUpdates();
 
         _backend.Render();
+        AudioSystem.Update(Time.unscaledDeltaTime);
 
         World.FlushDestroyed();
         SceneManager.RunDueUnloads();
