@@ -35,9 +35,10 @@ public sealed class RaylibBackend : IBackend
     {
         _options = options;
         if (DisplayCheck.Problem() is { } noDisplay) throw new BackendException(noDisplay);
-        // raylib would print on standard output, which belongs to the game (--stats): its lines go to the log.
+        // raylib would print on standard output, which belongs to the game (--stats): its warnings and errors
+        // go to the log; its many info lines (about 140 a run) would bury the game's own.
         unsafe { Raylib.SetTraceLogCallback(&OnRaylibLog); }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Full screen is never raylib's exclusive mode at the window's size (that drew off-centre): the
         // window opens as a window and then goes borderless at the monitor's size.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -90,7 +91,6 @@ public sealed class RaylibBackend : IBackend
             {
                 case TraceLogLevel.Warning: Debug.LogWarning(message); break;
                 case TraceLogLevel.Error or TraceLogLevel.Fatal: Debug.LogError(message); break;
-                default: Debug.Log(message); break;
             }
         }
         catch (Exception) { }
