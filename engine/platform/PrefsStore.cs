@@ -138,7 +138,7 @@ public sealed class PrefsStore : IDisposable
         var root = new JsonObject();
         foreach (var (k, v) in _ints) root[k] = new JsonObject { ["type"] = "int", ["value"] = v };
         foreach (var (k, v) in _strings) root[k] = new JsonObject { ["type"] = "string", ["value"] = v };
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        var bytes = System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
         var tmp = $"{_path}.tmp-{Environment.ProcessId}";
         try
         {
