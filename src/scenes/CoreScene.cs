@@ -4,6 +4,7 @@ using Scripts.Art;
 using Scripts.Board;
 using Scripts.Cameras;
 using Scripts.Connection;
+using Scripts.FeatureUnlock;
 using Scripts.Frame;
 using Scripts.Localisation;
 using Scripts.Stages;
@@ -28,6 +29,8 @@ public static class CoreScene
         new ConnectionInstaller(),
         new CameraInstaller(),
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
+        // Progression
+        new FeatureUnlockInstaller { config = FeatureUnlockInstaller.LoadConfig() },
     ];
 
     public static void Build(Scene scene)
@@ -35,6 +38,7 @@ public static class CoreScene
         // Configuration names templates and icons, so they are in the catalog before any file is read.
         BoardTemplates.Register();
         UITemplates.Register();
+        FeatureUnlockTemplates.Register();
         SceneContext.AddTo(scene, Installers());
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Scripts.FeatureUnlock;
 using Scripts.Localisation;
 using Scripts.UI;
 using static Scripts.UI.UIFactory;
@@ -31,6 +32,8 @@ public static class InterfaceScene
         BuildMainMenu(root);
         BuildGameplay(root);
         BuildStageFinished(root);
+        // Progression: the feature window over the flow windows.
+        FeatureUnlockScreens.BuildWindow(root);
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
         BuildPointerHand(root);
     }
@@ -64,6 +67,8 @@ public static class InterfaceScene
         lower.anchorMax = new Vector2(1f, 0.36f);
         Translated(lower, TranslationCodes.TIP_REDRAW, 36f, UIPalette.AccentDark, bold: true).wrap = false;
         tipCard.gameObject.AddComponent<HideUIElementUntilStage>().showOnLevel = 2;
+        // Under the tips, the stages left until the next feature.
+        FeatureUnlockScreens.BuildStrip(header.transform, new Vector2(0f, -370f));
 
         var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
         start.gameObject.AddComponent<StartGameButton>();
