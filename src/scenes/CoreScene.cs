@@ -8,6 +8,7 @@ using Scripts.FeatureUnlock;
 using Scripts.Frame;
 using Scripts.Localisation;
 using Scripts.Stages;
+using Scripts.Tutorial;
 using Scripts.UI;
 
 namespace Scripts.Scenes;
@@ -31,6 +32,7 @@ public static class CoreScene
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
         // Progression
         new FeatureUnlockInstaller { config = FeatureUnlockInstaller.LoadConfig() },
+        new TutorialInstaller { config = TutorialInstaller.LoadConfig() },
     ];
 
     public static void Build(Scene scene)

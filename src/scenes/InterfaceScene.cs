@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Scripts.FeatureUnlock;
 using Scripts.Localisation;
+using Scripts.Tutorial;
 using Scripts.UI;
 using static Scripts.UI.UIFactory;
 
@@ -34,6 +35,7 @@ public static class InterfaceScene
         BuildStageFinished(root);
         // Progression: the feature window over the flow windows.
         FeatureUnlockScreens.BuildWindow(root);
+        TutorialScreens.Build(root);
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
         BuildPointerHand(root);
     }

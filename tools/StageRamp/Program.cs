@@ -15,11 +15,14 @@ namespace StageRamp;
 /// </summary>
 public static class Program
 {
+    public const int DefaultSeed = 20251224;
+    public const int DefaultCount = 110;
+
     public static int Main(string[] args)
     {
         var repo = FindRepository();
-        var seed = 20251224;
-        var count = 110;
+        var seed = DefaultSeed;
+        var count = DefaultCount;
         var output = Path.Combine(repo, "assets", "stages", "Control.json");
         var check = false;
         for (var i = 0; i < args.Length; i++)
