@@ -26,6 +26,8 @@ public sealed class HostOptions
     public int? seed;
     /// <summary>The folder configuration is read from; null keeps the one beside the executable.</summary>
     public string? assetsPath;
+    /// <summary>Developer keys work (the game's --dev, its autoplay and its test host turn this on).</summary>
+    public bool developerMode;
 }
 
 /// <summary>The window or its drawing surface could not be set up.</summary>

@@ -29,6 +29,12 @@ public static class Application
     public static bool isQuitRequested { get; private set; }
     public static bool isHeadless { get; internal set; }
 
+    /// <summary>
+    /// Developer keys and tools answer only in this mode: on a desktop any player can press any key,
+    /// so keys meant for whoever builds the game must not be live for everyone.
+    /// </summary>
+    public static bool isDeveloperMode { get; internal set; }
+
     /// <summary>The user's data folder for the store and the log.</summary>
     public static string persistentDataPath { get; internal set; } = "";
 
@@ -45,7 +51,7 @@ public static class Application
     /// <summary>Opens an http or https address in the system browser. Anything else is refused.</summary>
     public static bool OpenURL(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || uri.Host.Length == 0)
         {
             Debug.LogWarning($"Not opening '{url}': only http and https addresses are opened.");
             return false;
@@ -79,6 +85,7 @@ public static class Application
         targetFrameRate = -1;
         isQuitRequested = false;
         isHeadless = false;
+        isDeveloperMode = false;
         s_languageOverride = null;
         openedUrls.Clear();
         assetsPath = DefaultAssetsPath;

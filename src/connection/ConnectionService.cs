@@ -13,7 +13,7 @@ namespace Scripts.Connection;
 /// Turns the player's touch into lines: a press on a shirt starts a line at the pointer, dragging
 /// extends it, and letting go within reach of a machine connects the shirt to that machine (the
 /// shirt's earlier connection goes). The stage is won the moment every shirt is connected and every
-/// connection is right; the developer key F finishes it as lost.
+/// connection is right; in developer mode the key F finishes it as lost.
 /// </summary>
 public sealed class ConnectionService : IConnectionService
 {
@@ -29,6 +29,8 @@ public sealed class ConnectionService : IConnectionService
     private ConnectionView? _connectionView;
     // Newer lines lie over older ones; counted afresh on every board so the lift stays small.
     private int _linesThisBoard;
+    // Before the first spawn there is no stage the developer key could lose.
+    private bool _stageSpawned;
 
     /// <summary>Connections on the board now.</summary>
     public int ConnectionCount => _connections.Count;
@@ -55,6 +57,7 @@ public sealed class ConnectionService : IConnectionService
         _connections = new Dictionary<Connection, ConnectionView?>();
         Input.simulateMouseWithTouches = true;
         stagesService.OnStageSpawned += Clear;
+        stagesService.OnStageSpawned += (_, _) => _stageSpawned = true;
         stagesService.OnStageStarted += _ => Clear(0, null);
         playerLoop.OnUpdateTick += Tick;
         ((ISelector)shirtsService).OnSelectView += SelectShirt;
@@ -64,8 +67,9 @@ public sealed class ConnectionService : IConnectionService
     {
         HandleSelecting();
         HandleShirtConnecting();
-        // An F typed into a text field is a letter, not the developer key.
-        if (Input.GetKeyDown(KeyCode.F) && !EventSystem.isTyping) _stagesService.FinishStageFailure(0f);
+        // The developer key is for developers only; an F typed into a text field is a letter.
+        if (Application.isDeveloperMode && _stageSpawned && Input.GetKeyDown(KeyCode.F) && !EventSystem.isTyping)
+            _stagesService.FinishStageFailure(0f);
     }
 
     /// <summary>Empties the board: every stored connection's line goes. The line being drawn is not one of them.</summary>

@@ -1,5 +1,6 @@
 using Scripts.Cameras;
 using Scripts.Publisher;
+using Scripts.UI;
 
 namespace Scripts.Frame;
 
@@ -9,6 +10,11 @@ internal static class GameStatics
     public static void Reset()
     {
         ZorvRemoteConfigController.ResetStatics();
+        ZorvServices.ResetStatics();
+        RewardedVideoButton.ResetStatics();
+        RewardedVideoCanvasGroup.ResetStatics();
         CameraView.ResetStatics();
+        SettingsOpenButton.ResetStatics();
+        SettingsWindow.ResetStatics();
     }
 }

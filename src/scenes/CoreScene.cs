@@ -4,9 +4,12 @@ using Scripts.Art;
 using Scripts.Board;
 using Scripts.Cameras;
 using Scripts.Connection;
+using Scripts.Control;
 using Scripts.FeatureUnlock;
 using Scripts.Frame;
+using Scripts.Gold;
 using Scripts.Localisation;
+using Scripts.Publisher;
 using Scripts.Stages;
 using Scripts.Tutorial;
 using Scripts.UI;
@@ -29,7 +32,12 @@ public static class CoreScene
         new MachineInstaller(),
         new ConnectionInstaller(),
         new CameraInstaller(),
+        new PlayerControlInstaller { config = PlayerControlInstaller.LoadConfig() },
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
+        new GoldInstaller { config = GoldInstaller.LoadConfig() },
+        new ZorvRemoteConfigInstaller { config = ZorvRemoteConfig.Load() },
+        new AdsInstaller(),
+        new AnalyticsInstaller(),
         // Progression
         new FeatureUnlockInstaller { config = FeatureUnlockInstaller.LoadConfig() },
         new TutorialInstaller { config = TutorialInstaller.LoadConfig() },

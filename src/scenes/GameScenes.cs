@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Hosting;
 using Scripts.Frame;
+using Scripts.Publisher;
 
 namespace Scripts.Scenes;
 
@@ -32,9 +33,13 @@ public static class GameScenes
 
     private static void BuildBoot(Scene scene)
     {
+        // The publisher's services come up first: the loader and the remote configuration rely on them.
+        new GameObject("ZorvInitializer").AddComponent<ZorvInitializer>();
         var loader = new GameObject("GameLoader").AddComponent<ZorvGameLoader>();
         loader.coreSceneName = CoreScene.Name;
         loader.additionalScenesToLoad.Add(InterfaceScene.Name);
-        loader.waitForRemoteConfiguration = false;
+        // The core waits for the feature switches; without a remote address they settle in the first frame.
+        loader.waitForRemoteConfiguration = true;
+        new GameObject("RemoteConfigController").AddComponent<ZorvRemoteConfigController>().remoteConfigFile = ZorvRemoteConfig.Load();
     }
 }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Scripts.DevTools;
 using Scripts.FeatureUnlock;
 using Scripts.Localisation;
+using Scripts.Publisher;
+using Scripts.Stages;
 using Scripts.Tutorial;
 using Scripts.UI;
 using static Scripts.UI.UIFactory;
@@ -28,16 +31,25 @@ public static class InterfaceScene
 
     public static void Build(Scene scene)
     {
+        // Built first, so the quit question hears Escape before any pop-up's own Escape button.
+        var quit = SettingsScreens.BuildQuit();
+        // The win's confetti, in the world under every window.
+        Celebration.Build();
         var canvas = new GameObject("InterfaceCanvas").AddComponent<Canvas>();
         var root = canvas.transform;
         BuildMainMenu(root);
         BuildGameplay(root);
         BuildStageFinished(root);
-        // Progression: the feature window over the flow windows.
-        FeatureUnlockScreens.BuildWindow(root);
-        TutorialScreens.Build(root);
+        // Progression: the feature window and the tutorial over the flow windows; Escape closes them.
+        quit.blockingPopUps.Add(FeatureUnlockScreens.BuildWindow(root));
+        quit.blockingPopUps.Add(TutorialScreens.Build(root));
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
+        var settings = SettingsScreens.BuildSettings(root);
+        // Escape belongs to these while they are open: it closes them, and never also asks to quit.
+        quit.blockingPopUps.Add(settings.GetComponent<Window>()!);
         BuildPointerHand(root);
+        // Last, over everything, and once every asset it lists has been loaded.
+        quit.blockingPopUps.Add(ScriptableInspectorLayout.Build(root));
     }
 
     /// <summary>
@@ -49,6 +61,7 @@ public static class InterfaceScene
     {
         var window = Window("MainMenuWindow", root, openOnStart: true);
         window.gameObject.AddComponent<MainMenuWindow>();
+        SettingsScreens.SettingsButton(window);
 
         var header = Node("Header", window.transform, Top, new Vector2(960f, 560f), new Vector2(0f, -100f));
         header.gameObject.AddComponent<WindowPopUpAnimation>();
@@ -72,9 +85,16 @@ public static class InterfaceScene
         // Under the tips, the stages left until the next feature.
         FeatureUnlockScreens.BuildStrip(header.transform, new Vector2(0f, -370f));
 
+        // The build and its feature switches, small in the corner, so a tester's report says what was played.
+        var version = Text(Node("RemoteVersion", window.transform, Vector2.Zero, new Vector2(420f, 40f), new Vector2(18f, 6f), Vector2.Zero), 26f, UIPalette.InkSoft);
+        version.alignment = TextAlignment.Left;
+        version.gameObject.AddComponent<ZorvRemoteVersionLabel>().configFile = ZorvRemoteConfig.Load();
+
         var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
         start.gameObject.AddComponent<StartGameButton>();
         ButtonWords(start, "Label", TranslationCodes.PLAY);
+
+        EconomyInterface.AddGoldTotal(window);
     }
 
     /// <summary>Only a slim bar at the top: this stage's number, the progress track, the next stage's number.</summary>
@@ -140,11 +160,17 @@ public static class InterfaceScene
         Star(stars, new Vector2(0f, 0f), 250f, 8f, 3.4f);
         Star(stars, new Vector2(210f, -40f), 190f, 12f, 4.8f);
 
+        TripleGoldPanel.Build(window);
+
         var button = FooterButton(window, ContinueButtonName, UIPalette.Accent, UIPalette.AccentDark);
         button.gameObject.AddComponent<ContinueButton>();
+        // After a second loss in a row, the offer to skip the stage.
+        SkipStageScreen.Build(window);
         var continueText = ButtonWords(button, "Continue", TranslationCodes.CONTINUE);
         var retryText = ButtonWords(button, "Retry", TranslationCodes.RETRY);
         retryText.gameObject.SetActive(false);
+
+        EconomyInterface.AddEarnedGold(card, window, EconomyInterface.AddGoldTotal(window));
 
         var onWin = window.gameObject.AddComponent<ShowOnSuccess>();
         onWin.objects = [rays.gameObject, stars.gameObject, continueText.gameObject];

@@ -20,6 +20,8 @@ public sealed class GameTestOptions
     public string? assetsPath;
     public int width = 540;
     public int height = 960;
+    /// <summary>The developer keys work, as they do for whoever runs the tests; off plays as a player would.</summary>
+    public bool developerMode = true;
     /// <summary>Runs the moment the core scene has loaded: its services exist and the first stage has not been spawned yet.</summary>
     public Action<DiContainer>? onCoreLoaded;
 }
@@ -35,7 +37,10 @@ public sealed class GameTestHost : IDisposable
     public GameHost host { get; }
     public HeadlessBackend backend { get; }
     public string dataDir { get; }
-    /// <summary>Every warning and error the game logged, in order.</summary>
+    /// <summary>
+    /// Every warning and error the game logged, in order, but for the remote configuration's warning
+    /// about a feature without a remote value: without a remote address every start logs one per feature.
+    /// </summary>
     public List<string> problems { get; } = new();
 
     private GameTestHost(GameTestOptions options)
@@ -50,9 +55,14 @@ public sealed class GameTestHost : IDisposable
             assetsPath = options.assetsPath,
             width = options.width,
             height = options.height,
+            developerMode = options.developerMode,
         });
         Debug.echoToStandardError = false;
-        Debug.messageLogged += (level, message) => { if (level != LogLevel.Info) problems.Add($"{level}: {message}"); };
+        Debug.messageLogged += (level, message) =>
+        {
+            if (level == LogLevel.Info || message.StartsWith("Can't find firebase value for key ", StringComparison.Ordinal)) return;
+            problems.Add($"{level}: {message}");
+        };
         foreach (var text in options.prefs)
         {
             if (!PrefValue.TryParse(text, out var pref, out var error)) throw new ArgumentException(error, nameof(options));

@@ -47,6 +47,17 @@ public class ProgramTests
         finally { Directory.Delete(root, recursive: true); }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true, "--dev")]
+    [InlineData(true, "--autoplay")]
+    [InlineData(false, "--dev=yes")]
+    public void Developer_mode_comes_with_dev_or_autoplay_only(bool developerMode, params string[] args)
+    {
+        if (args.Any(a => a.Contains('='))) { Assert.Throws<UsageException>(() => CommandLine.Parse(args)); return; }
+        Assert.Equal(developerMode, CommandLine.Parse(args).developerMode);
+    }
+
     [Fact]
     public void A_headless_run_with_a_stored_stage_prints_one_stats_line_naming_it()
     {

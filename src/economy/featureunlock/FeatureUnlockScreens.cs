@@ -50,7 +50,7 @@ public static class FeatureUnlockScreens
         var card = Node("Card", window.transform, Middle, new Vector2(860f, 1040f), new Vector2(0f, 40f));
         card.gameObject.AddComponent<WindowPopUpAnimation>();
         Panel(card, UIPalette.Panel, 70f);
-        Translated(Node("Title", card.transform, Top, new Vector2(760f, 120f), new Vector2(0f, -60f)), TranslationCodes.NEW_FEATURE, 80f, UIPalette.Accent, bold: true);
+        Translated(Node("FeatureTitle", card.transform, Top, new Vector2(760f, 120f), new Vector2(0f, -60f)), TranslationCodes.NEW_FEATURE, 80f, UIPalette.Accent, bold: true);
 
         var rays = Node("Rays", card.transform, Middle, new Vector2(760f, 760f), new Vector2(0f, 70f));
         Picture(rays, UISprites.Rays, UIPalette.Sun.WithAlpha(0.6f));
@@ -61,6 +61,7 @@ public static class FeatureUnlockScreens
         var button = Node(CloseButtonName, card.transform, new Vector2(0.5f, 0f), new Vector2(520f, 150f), new Vector2(0f, 70f));
         PillButton(button, UIPalette.Primary, UIPalette.PrimaryDark);
         button.gameObject.AddComponent<WindowCloseButton>();
+        button.gameObject.AddComponent<PhysicalButton>().triggerKey = KeyCode.Escape;
         Translated(Node("Label", button.transform, Middle, new Vector2(460f, 110f)), TranslationCodes.GOT_IT, 72f, UIPalette.OnPrimary, bold: true);
 
         var view = window.gameObject.AddComponent<FeatureUnlockWindow>();

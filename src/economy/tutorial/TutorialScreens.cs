@@ -18,14 +18,16 @@ public static class TutorialScreens
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
-    public static void Build(Transform root)
+    /// <summary>Builds them all; returns the tutorial window, which Escape closes through its button.</summary>
+    public static Window Build(Transform root)
     {
         var blocker = Fill("TutorialInputBlocker", root);
         Panel(blocker, new Color(0f, 0f, 0f, 0f), 0f, shadow: false);
         blocker.gameObject.AddComponent<TutorialInputBlocker>();
         BuildPopUp(root);
-        BuildWindow(root);
+        var window = BuildWindow(root);
         BuildHand(root);
+        return window;
     }
 
     /// <summary>A speech bubble under the play bar: it explains while the player plays, so it lets every press through.</summary>
@@ -43,28 +45,30 @@ public static class TutorialScreens
     }
 
     /// <summary>A card over a dimmed screen: the title, a picture, a few words and the button that goes on.</summary>
-    private static void BuildWindow(Transform root)
+    private static Window BuildWindow(Transform root)
     {
         var window = UIFactory.Window(WindowName, root);
         Panel(Fill("Dim", window.transform), UIPalette.Ink.WithAlpha(0.5f), 0f, shadow: false);
         var card = Node("Card", window.transform, Middle, new Vector2(880f, 1080f), new Vector2(0f, 30f));
         card.gameObject.AddComponent<WindowPopUpAnimation>();
         Panel(card, UIPalette.Panel, 70f);
-        var title = Text(Node("Title", card.transform, Top, new Vector2(780f, 130f), new Vector2(0f, -50f)), 76f, UIPalette.Accent, bold: true);
+        var title = Text(Node("TutorialTitle", card.transform, Top, new Vector2(780f, 130f), new Vector2(0f, -50f)), 76f, UIPalette.Accent, bold: true);
         var glow = Node("Glow", card.transform, Top, new Vector2(440f, 440f), new Vector2(0f, -190f));
         Badge(glow, UIPalette.PanelTint, UIPalette.PanelTint, 0f);
         var icon = Picture(Node("Picture", glow.transform, Middle, new Vector2(380f, 380f)), UISprites.Star, Color.white);
-        var body = Text(Node("Body", card.transform, Top, new Vector2(780f, 230f), new Vector2(0f, -650f)), 50f, UIPalette.Ink);
+        var body = Text(Node("TutorialBody", card.transform, Top, new Vector2(780f, 230f), new Vector2(0f, -650f)), 50f, UIPalette.Ink);
 
         var button = Node(FinishButtonName, card.transform, new Vector2(0.5f, 0f), new Vector2(520f, 150f), new Vector2(0f, 60f));
         PillButton(button, UIPalette.Primary, UIPalette.PrimaryDark);
         button.gameObject.AddComponent<FinishTutorialButton>();
+        button.gameObject.AddComponent<PhysicalButton>().triggerKey = KeyCode.Escape;
         Translated(Node("Label", button.transform, Middle, new Vector2(460f, 110f)), TranslationCodes.GOT_IT, 72f, UIPalette.OnPrimary, bold: true);
 
         var view = window.gameObject.AddComponent<TutorialWindow>();
         view._title = title;
         view._body = body;
         view._icon = icon;
+        return window;
     }
 
     /// <summary>The hand that shows a line being drawn; its fingertip is the point that moves.</summary>
