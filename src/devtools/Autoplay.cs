@@ -32,7 +32,9 @@ public sealed class Autoplay : Component
     /// <summary>Frames the camera takes to reach the play view after the first touch.</summary>
     public const int CameraSettleFrames = 30;
     /// <summary>Frames one drag takes at the least, and the spread above it: a quick, sure hand.</summary>
-    public const int DragFrames = 10, DragFramesSpread = 8;
+    public const int DragFrames = 9, DragFramesSpread = 5;
+    /// <summary>Every this many stages the bot loses one twice with the developer key and takes the offered skip.</summary>
+    public const int SkipEvery = 30;
     /// <summary>Frames between letting go of one line and pressing for the next.</summary>
     public const int FramesBetweenLines = 3;
 
@@ -51,6 +53,8 @@ public sealed class Autoplay : Component
     private bool _releaseButton;
     private int _continueTries;
     private RectTransform? _continueButton;
+    private int _lossesStage = -1;
+    private int _losses;
     private readonly Dictionary<string, RectTransform?> _buttons = new(StringComparer.Ordinal);
 
     /// <summary>One press-drag-release, tracked to the machine's place on the screen as the camera moves.</summary>
@@ -112,13 +116,31 @@ public sealed class Autoplay : Component
                 _wait = FramesAfterFinish;
                 return;
             }
+            if (PressShown(SkipStageScreen.ButtonName)) return;
             if (_continueTries++ < ContinueTries && PressContinue()) return;
             _finishSeen = false;
             stages.SpawnCurrentStage();
             return;
         }
         _finishSeen = false;
+        if (LoseOnPurpose(stages)) return;
         PlanNext();
+    }
+
+    /// <summary>On a chosen stage, once it has started, the developer key loses it, twice, so the skip is offered.</summary>
+    private bool LoseOnPurpose(IStagesService stages)
+    {
+        if (!stages.IsPlaying || stages.CurrentStageId % SkipEvery != SkipEvery - 3) return false;
+        if (_lossesStage != stages.CurrentStageId)
+        {
+            _lossesStage = stages.CurrentStageId;
+            _losses = 0;
+        }
+        if (_losses >= 2) return false;
+        _losses++;
+        _hand.PressKey(KeyCode.F);
+        _wait = 20;
+        return true;
     }
 
     private bool Ready()
