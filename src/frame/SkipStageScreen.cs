@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Scripts.Audio;
 using Engine.UI;
 using Scripts.Localisation;
 using Scripts.UI;
@@ -17,6 +18,7 @@ public static class SkipStageScreen
         var place = Node("Skip", window.transform, new Vector2(0.5f, 0f), new Vector2(460f, 120f), new Vector2(0f, 262f));
         place.gameObject.AddComponent<WindowPopUpAnimation>();
         var button = Node(ButtonName, place.transform, new Vector2(0.5f, 0.5f), new Vector2(460f, 116f));
+        ButtonFeedback.AddTo(button.gameObject, TapSound.Negative);
         var group = button.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.interactable = false;

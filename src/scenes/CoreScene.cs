@@ -1,14 +1,17 @@
 using Engine;
 using Engine.Injection;
 using Scripts.Art;
+using Scripts.Audio;
 using Scripts.Board;
 using Scripts.Cameras;
 using Scripts.Connection;
 using Scripts.Control;
 using Scripts.FeatureUnlock;
 using Scripts.Frame;
-using Scripts.Gold;
+using Scripts.Haptics;
 using Scripts.Localisation;
+using Scripts.Sound;
+using Scripts.Gold;
 using Scripts.Publisher;
 using Scripts.Stages;
 using Scripts.Tutorial;
@@ -34,6 +37,8 @@ public static class CoreScene
         new CameraInstaller(),
         new PlayerControlInstaller { config = PlayerControlInstaller.LoadConfig() },
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
+        AudioInstaller.Load(),
+        new HapticFeedbackInstaller { config = HapticFeedbackInstaller.LoadConfig() },
         new GoldInstaller { config = GoldInstaller.LoadConfig() },
         new ZorvRemoteConfigInstaller { config = ZorvRemoteConfig.Load() },
         new AdsInstaller(),
@@ -48,6 +53,7 @@ public static class CoreScene
         // Configuration names templates and icons, so they are in the catalog before any file is read.
         BoardTemplates.Register();
         UITemplates.Register();
+        SoundBank.Register();
         FeatureUnlockTemplates.Register();
         SceneContext.AddTo(scene, Installers());
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Scripts.Audio;
 using Scripts.DevTools;
 using Scripts.FeatureUnlock;
 using Scripts.Localisation;
@@ -92,6 +93,7 @@ public static class InterfaceScene
 
         var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
         start.gameObject.AddComponent<StartGameButton>();
+        ButtonFeedback.AddTo(start.gameObject, TapSound.Positive);
         ButtonWords(start, "Label", TranslationCodes.PLAY);
 
         EconomyInterface.AddGoldTotal(window);
@@ -164,6 +166,7 @@ public static class InterfaceScene
 
         var button = FooterButton(window, ContinueButtonName, UIPalette.Accent, UIPalette.AccentDark);
         button.gameObject.AddComponent<ContinueButton>();
+        ButtonFeedback.AddTo(button.gameObject, TapSound.Positive);
         // After a second loss in a row, the offer to skip the stage.
         SkipStageScreen.Build(window);
         var continueText = ButtonWords(button, "Continue", TranslationCodes.CONTINUE);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Scripts.Audio;
 using Engine.UI;
 using Scripts.Localisation;
 using Scripts.UI;
@@ -61,6 +62,7 @@ public static class FeatureUnlockScreens
         var button = Node(CloseButtonName, card.transform, new Vector2(0.5f, 0f), new Vector2(520f, 150f), new Vector2(0f, 70f));
         PillButton(button, UIPalette.Primary, UIPalette.PrimaryDark);
         button.gameObject.AddComponent<WindowCloseButton>();
+        ButtonFeedback.AddTo(button.gameObject, TapSound.Positive);
         button.gameObject.AddComponent<PhysicalButton>().triggerKey = KeyCode.Escape;
         Translated(Node("Label", button.transform, Middle, new Vector2(460f, 110f)), TranslationCodes.GOT_IT, 72f, UIPalette.OnPrimary, bold: true);
 
