@@ -75,6 +75,7 @@ public static class Program
             width = options.width,
             height = options.height,
             fullscreen = options.fullscreen,
+            windowSizeGiven = options.windowGiven,
             dataDir = dataDir,
             seed = options.seed,
             developerMode = options.developerMode,
@@ -127,7 +128,13 @@ public static class Program
     /// <summary>Packs what a developer needs from the data folder; the game itself does not start.</summary>
     private static int WriteSupportBundle(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        var dataDir = options.dataDir ?? DataFolder.Default();
+        string dataDir;
+        try { dataDir = options.dataDir ?? DataFolder.Default(); }
+        catch (DataFolderException e)
+        {
+            stderr.WriteLine($"washline: {e.Message}");
+            return ExitStartFailed;
+        }
         var language = SupportBundle.StoredLanguage(dataDir, $"{Application.systemLanguage} (the system's; none chosen yet)");
         try
         {
