@@ -19,9 +19,14 @@ public sealed class LaunchOptions
     public string? screenshot;
     public bool stats;
     public bool autoplay;
+    public string? supportBundle;
     /// <summary>Developer keys work; the autoplay bot is a developer's tool, so it turns them on too.</summary>
     public bool dev;
     public bool developerMode => dev || autoplay;
+    /// <summary>For testers: a file whose values are served as the remote configuration's answer.</summary>
+    public string? remoteConfig;
+    /// <summary>For testers: seconds the remote configuration's answer is held back.</summary>
+    public float remoteDelay;
 }
 
 /// <summary>
@@ -85,8 +90,11 @@ public static class CommandLine
         new("--fullscreen", null, "start in full screen", (o, _) => o.fullscreen = true),
         new("--screenshot", "FILE", "write the last frame drawn to the PNG file FILE at exit", (o, v) => o.screenshot = Png(v)),
         new("--stats", null, "print one JSON line of frame statistics on standard output at exit", (o, _) => o.stats = true),
+        new("--support-bundle", "FILE", "write a zip of the store, the log, the analytics and a note about this system to FILE, and exit", (o, v) => o.supportBundle = Zip(v)),
         new("--autoplay", null, "let a bot play: it draws lines with the pointer, wrong ones now and then, stage after stage", (o, _) => o.autoplay = true),
         new("--dev", null, "developer mode: the developer keys work (F loses the stage)", (o, _) => o.dev = true),
+        new("--remote-config", "FILE", "serve the JSON object of texts in FILE as the remote configuration's answer", (o, v) => o.remoteConfig = ExistingFile(v, "--remote-config")),
+        new("--remote-delay", "SECONDS", "hold the remote configuration's answer back SECONDS (0 to 600)", (o, v) => o.remoteDelay = Seconds(v, "--remote-delay")),
     ];
 
     /// <summary>Reads the arguments; anything it cannot follow is a <see cref="UsageException"/>, and nothing has been done yet.</summary>
@@ -145,6 +153,15 @@ public static class CommandLine
     private static string NonEmpty(string v, string option)
         => v.Trim().Length > 0 ? v : throw new UsageException($"{option} needs a folder name");
 
+    private static string ExistingFile(string v, string option)
+        => File.Exists(v) ? v : throw new UsageException($"{option}: there is no file '{v}'");
+
+    private static float Seconds(string v, string option)
+    {
+        if (float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s is >= 0f and <= 600f) return s;
+        throw new UsageException($"{option} needs a number of seconds from 0 to 600, not '{v}'");
+    }
+
     private static PrefValue Pref(string v)
         => PrefValue.TryParse(v, out var pref, out var error) ? pref : throw new UsageException($"--pref: {error}");
 
@@ -159,6 +176,19 @@ public static class CommandLine
         throw new UsageException($"--window needs WIDTHxHEIGHT in pixels, each from 100 to 16384 (like 540x960), not '{v}'");
     }
 
+    private static string Zip(string v)
+    {
+        if (!v.EndsWith(".zip", StringComparison.OrdinalIgnoreCase)) throw new UsageException($"--support-bundle writes a zip file; give a name ending in .zip, not '{v}'");
+        string? folder;
+        try { folder = Path.GetDirectoryName(Path.GetFullPath(v)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"--support-bundle: '{v}' is not a usable file name");
+        }
+        if (folder != null && !Directory.Exists(folder)) throw new UsageException($"--support-bundle: the folder '{folder}' does not exist");
+        return v;
+    }
+
     private static string Png(string v)
     {
         if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException($"--screenshot writes a PNG file; give a name ending in .png, not '{v}'");
@@ -169,6 +199,29 @@ public static class CommandLine
             throw new UsageException($"--screenshot: '{v}' is not a usable file name");
         }
         if (folder != null && !Directory.Exists(folder)) throw new UsageException($"--screenshot: the folder '{folder}' does not exist");
+        if (Directory.Exists(v)) throw new UsageException($"--screenshot: '{v}' is a folder, not a file");
+        // The picture is written after the whole run: a file that cannot be written must stop the start, not the end.
+        if (CannotWrite(v) is { } why) throw new UsageException($"--screenshot: '{v}' cannot be written: {why}");
         return v;
+    }
+
+    /// <summary>Why the file cannot be written, or null. A file that was not there is created and removed again at once.</summary>
+    private static string? CannotWrite(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) { using (File.Open(path, FileMode.Open, FileAccess.Write)) { } }
+            else { using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { } }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e switch
+            {
+                UnauthorizedAccessException => "permission denied",
+                FileNotFoundException or DirectoryNotFoundException => "no file can be made there",
+                _ => e.Message,
+            };
+        }
     }
 }

@@ -15,6 +15,7 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitStartFailed = 1;
     public const int ExitUsage = 2;
+    public const int ExitCrashed = 3;
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -35,18 +36,26 @@ public static class Program
             stdout.WriteLine(CommandLine.Usage());
             return ExitOk;
         }
-        try { return Play(options, stdout, stderr); }
+        if (options.supportBundle != null) return WriteSupportBundle(options, stdout, stderr);
+        if (options.headless && options.fullscreen)
+            stderr.WriteLine("washline: warning: --fullscreen does nothing with --headless, which opens no window.");
+        string? dataDir = null;
+        try { return Play(options, stdout, stderr, ref dataDir); }
         catch (Exception e) when (e is ConfigException or InjectionException or PrefsStore.FolderInUseException or BackendException)
         {
             // Bad data and a busy folder are the player's to fix: one clear line, no stack trace.
             stderr.WriteLine($"washline: {e.Message}");
             return ExitStartFailed;
         }
+        catch (Exception e)
+        {
+            return CrashReport.Write(e, dataDir, stderr);
+        }
     }
 
-    private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr, ref string? dataDir)
     {
-        var dataDir = options.dataDir ?? DataFolder.Default();
+        dataDir = options.dataDir ?? DataFolder.Default();
         var hostOptions = new HostOptions
         {
             width = options.width,
@@ -70,6 +79,8 @@ public static class Program
         using (host)
         {
             foreach (var pref in options.prefs) pref.Store();
+            ZorvServices.testerRemoteConfigFile = options.remoteConfig;
+            ZorvServices.testerRemoteDelay = options.remoteDelay;
             var tally = new PlayTally();
             if (hand != null) Autoplay.Attach(hand, options.seed ?? 1);
             try
@@ -87,6 +98,33 @@ public static class Program
             finally { ZorvServices.Shutdown(); }
         }
         return ExitOk;
+    }
+
+    /// <summary>Each remote feature switch as the run settled it, by id; empty before the core scene is up.</summary>
+    private static Dictionary<string, bool> FeatureStates(DiContainer? container)
+    {
+        var states = new Dictionary<string, bool>(StringComparer.Ordinal);
+        if (container == null || !container.HasBinding<ZorvRemoteConfig>()) return states;
+        foreach (var feature in container.Resolve<ZorvRemoteConfig>().configurableFeatures) states.TryAdd(feature.featureId, feature.featureState);
+        return states;
+    }
+
+    /// <summary>Packs what a developer needs from the data folder; the game itself does not start.</summary>
+    private static int WriteSupportBundle(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var dataDir = options.dataDir ?? DataFolder.Default();
+        var language = SupportBundle.StoredLanguage(dataDir, $"{Application.systemLanguage} (the system's; none chosen yet)");
+        try
+        {
+            var packed = SupportBundle.Write(options.supportBundle!, dataDir, language, $"{options.width}x{options.height}{(options.fullscreen ? ", full screen" : "")}");
+            stdout.WriteLine($"washline: support bundle written to '{Path.GetFullPath(options.supportBundle!)}' ({string.Join(", ", packed)})");
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"washline: the support bundle could not be written to '{options.supportBundle}': {e.Message}");
+            return ExitStartFailed;
+        }
     }
 
     /// <summary>One JSON object: the run's frames, time, CPU cost, allocations and where play stands.</summary>
@@ -113,6 +151,8 @@ public static class Program
             ["stagesWon"] = tally.won,
             ["stagesLost"] = tally.lost,
             ["liveObjects"] = GameHost.liveObjectCount,
+            ["analyticsEvents"] = ZorvServices.eventsLogged,
+            ["features"] = FeatureStates(container),
         });
     }
 }

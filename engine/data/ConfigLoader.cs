@@ -53,11 +53,46 @@ public static class ConfigLoader
     {
         var full = Path.Combine(Application.assetsPath, relativePath);
         if (s_loaded.TryGetValue(full, out var o)) return (T)o;
-        if (!File.Exists(full)) throw new ConfigException($"{relativePath}: the file is missing (looked in '{full}').");
-        var loaded = Parse<T>(File.ReadAllText(full), relativePath);
+        var loaded = Parse<T>(ReadText(full, relativePath), relativePath);
         s_loaded[full] = loaded;
         return loaded;
     }
+
+    /// <summary>
+    /// The text of an asset file. Every way the file can fail to be read (missing, a folder, no
+    /// permission, a broken link) is a <see cref="ConfigException"/> that names the file and says which.
+    /// </summary>
+    public static string ReadText(string fullPath, string shownName)
+    {
+        try { return File.ReadAllText(fullPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ConfigException($"{shownName}: {UnreadableReason(fullPath, e)}");
+        }
+    }
+
+    /// <summary>Why a file could not be read, in words a player can act on.</summary>
+    public static string UnreadableReason(string fullPath, Exception e)
+    {
+        if (Directory.Exists(fullPath)) return $"'{fullPath}' is a folder, not a file.";
+        if (e is FileNotFoundException or DirectoryNotFoundException) return $"the file is missing (looked in '{fullPath}').";
+        if (e is UnauthorizedAccessException) return $"the file '{fullPath}' cannot be read: permission denied.";
+        return $"the file '{fullPath}' cannot be read: {e.Message}";
+    }
+
+    /// <summary>
+    /// The loaded asset whose file is named <paramref name="name"/> (without folder or extension), so
+    /// tools can reach the very objects the game uses; null when no such asset has been loaded.
+    /// </summary>
+    public static object? FindLoaded(string name)
+    {
+        foreach (var (path, asset) in s_loaded)
+            if (Path.GetFileNameWithoutExtension(path) == name) return asset;
+        return null;
+    }
+
+    /// <summary>The names <see cref="FindLoaded"/> knows, in alphabetical order.</summary>
+    public static IEnumerable<string> LoadedNames() => s_loaded.Keys.Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!;
 
     public static T Parse<T>(string json, string fileName) where T : class, new()
         => (T)Parse(typeof(T), json, fileName);
@@ -90,9 +125,9 @@ public static class ConfigLoader
         if (type == typeof(int))
             return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : Fail(file, path, "a whole number", e);
         if (type == typeof(float))
-            return e.ValueKind == JsonValueKind.Number ? e.GetSingle() : Fail(file, path, "a number", e);
+            return e.ValueKind == JsonValueKind.Number && float.IsFinite(e.GetSingle()) ? e.GetSingle() : Fail(file, path, "a finite number", e);
         if (type == typeof(double))
-            return e.ValueKind == JsonValueKind.Number ? e.GetDouble() : Fail(file, path, "a number", e);
+            return e.ValueKind == JsonValueKind.Number && double.IsFinite(e.GetDouble()) ? e.GetDouble() : Fail(file, path, "a finite number", e);
         if (type.IsEnum) return ReadEnum(type, e, file, path);
         if (type == typeof(Vector3)) { var v = Floats(e, file, path, 3, "[x, y, z]"); return new Vector3(v[0], v[1], v[2]); }
         if (type == typeof(Vector2)) { var v = Floats(e, file, path, 2, "[x, y]"); return new Vector2(v[0], v[1]); }
@@ -101,6 +136,8 @@ public static class ConfigLoader
         if (type.IsArray) return ReadList(type.GetElementType()!, e, file, path).ToArrayOf(type.GetElementType()!);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(type.GetGenericArguments()[0], e, file, path);
         if (type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null) return ReadObject(type, e, file, path);
+        // A small record of values (a struct) reads like an object: its fields are set on one boxed copy.
+        if (type.IsValueType && !type.IsPrimitive) return ReadObject(type, e, file, path);
         throw new ConfigException($"{file}: field '{path}': the game cannot read values of type {type.Name} from configuration.");
     }
 
@@ -109,19 +146,41 @@ public static class ConfigLoader
         if (e.ValueKind != JsonValueKind.Object) return Fail(file, path, $"an object ({type.Name})", e);
         var target = Activator.CreateInstance(type)!;
         var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public);
+        var given = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in e.EnumerateObject())
         {
             var field = Array.Find(fields, f => f.Name == p.Name);
             var fieldPath = path.Length == 0 ? p.Name : $"{path}.{p.Name}";
+            // JSON lets the last of two equal keys win silently; the first value would be lost without a word.
+            if (!given.Add(p.Name))
+                throw new ConfigException($"{file}: field '{fieldPath}': given twice in one object; keep one of the two.");
             if (field == null || field.IsInitOnly)
             {
                 var known = string.Join(", ", fields.Where(f => !f.IsInitOnly).Select(f => f.Name));
                 throw new ConfigException($"{file}: field '{fieldPath}': unknown field; {type.Name} has {(known.Length == 0 ? "no fields" : known)}.");
             }
-            field.SetValue(target, Read(field.FieldType, p.Value, file, fieldPath));
+            var value = Read(field.FieldType, p.Value, file, fieldPath);
+            if (field.GetCustomAttribute<RangeAttribute>() is { } range) CheckRange(range, value, file, fieldPath, p.Value);
+            field.SetValue(target, value);
         }
         if (target is IValidatedConfig validated) validated.Validate(file, path);
         return target;
+    }
+
+    private static void CheckRange(RangeAttribute range, object? value, string file, string path, JsonElement got)
+    {
+        var holds = value switch
+        {
+            int i => range.Holds(i),
+            float f => range.Holds(f),
+            double d => range.Holds(d),
+            Vector2 v => range.Holds(v.X) && range.Holds(v.Y),
+            Vector3 v => range.Holds(v.X) && range.Holds(v.Y) && range.Holds(v.Z),
+            _ => throw new ConfigException($"{file}: field '{path}': a range is given for a value that is not a number."),
+        };
+        if (holds) return;
+        var each = value switch { Vector2 or Vector3 => "numbers, each", int => "a whole number", _ => "a number" };
+        Fail(file, path, $"{each} from {Invariant(range.min)} to {Invariant(range.max)}", got);
     }
 
     private static IList ReadList(Type element, JsonElement e, string file, string path)
@@ -154,7 +213,7 @@ public static class ConfigLoader
         var i = 0;
         foreach (var x in e.EnumerateArray())
         {
-            if (x.ValueKind != JsonValueKind.Number) Fail(file, path, $"{shape} of numbers", e);
+            if (x.ValueKind != JsonValueKind.Number || !float.IsFinite(x.GetSingle())) Fail(file, path, $"{shape} of finite numbers", e);
             r[i++] = x.GetSingle();
         }
         return r;
@@ -202,5 +261,5 @@ public static class ConfigLoader
         throw new ConfigException($"{file}: field '{(path.Length == 0 ? "(top level)" : path)}': expected {expected}, got {shown}.");
     }
 
-    internal static string Invariant(float f) => f.ToString(CultureInfo.InvariantCulture);
+    internal static string Invariant(double d) => d.ToString(CultureInfo.InvariantCulture);
 }

@@ -10,6 +10,9 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    /// <summary>The log's name in the data folder.</summary>
+    public const string LogFileName = "washline.log";
+
     private readonly IBackend _backend;
     private readonly HostOptions _options;
     private readonly PrefsStore _store;
@@ -27,7 +30,7 @@ public sealed class GameHost : IDisposable
             // The log opens first so that what the store has to say about its file is kept in it.
             Directory.CreateDirectory(options.dataDir);
             Application.persistentDataPath = options.dataDir;
-            Debug.OpenFile(Path.Combine(options.dataDir, "washline.log"));
+            Debug.OpenFile(Path.Combine(options.dataDir, LogFileName));
         }
         try
         {

@@ -29,6 +29,7 @@ public sealed class RaylibBackend : IBackend
     public void Open(HostOptions options)
     {
         _options = options;
+        if (DisplayCheck.Problem() is { } noDisplay) throw new BackendException(noDisplay);
         // raylib would print on standard output, which belongs to the game (--stats): its lines go to the log.
         unsafe { Raylib.SetTraceLogCallback(&OnRaylibLog); }
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);

@@ -51,7 +51,7 @@ public static class Application
     /// <summary>Opens an http or https address in the system browser. Anything else is refused.</summary>
     public static bool OpenURL(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || uri.Host.Length == 0)
         {
             Debug.LogWarning($"Not opening '{url}': only http and https addresses are opened.");
             return false;

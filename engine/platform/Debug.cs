@@ -11,7 +11,11 @@ public static class Debug
     /// <summary>Every line logged, with its level; tests and the host listen here.</summary>
     public static event Action<LogLevel, string>? messageLogged;
 
-    /// <summary>Warnings and errors also go to standard error unless this is off.</summary>
+    /// <summary>
+    /// Errors also go to standard error unless this is off. Warnings and info stay in the log file: a
+    /// start that merely runs without something optional (no remote configuration, no sound card)
+    /// keeps the terminal quiet.
+    /// </summary>
     public static bool echoToStandardError { get; set; } = true;
 
     public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "null");
@@ -26,7 +30,7 @@ public static class Debug
             s_file?.WriteLine($"{DateTime.UtcNow:O} [{tag}] {message}");
             s_file?.Flush();
         }
-        if (level != LogLevel.Info && echoToStandardError) Console.Error.WriteLine($"washline: {tag}: {message}");
+        if (level == LogLevel.Error && echoToStandardError) Console.Error.WriteLine($"washline: {tag}: {message}");
         messageLogged?.Invoke(level, message);
     }
 

@@ -173,7 +173,8 @@ public sealed class InputField : Selectable
         var focused = isFocused;
         label.caretIndex = focused ? caretPosition : -1;
         label.caretShown = focused && (caretBlinkRate <= 0f || _blink % caretBlinkRate < caretBlinkRate * 0.6f);
-        if (multiLine) { label.scrollX = 0f; return; }
+        // Away from the keyboard a field shows its text from the start; its rect may not even be laid out yet.
+        if (multiLine || !focused) { label.scrollX = 0f; return; }
         var local = label.rectTransform.rect;
         label.scrollX = 0f;
         var caretX = label.CaretPosition(caretPosition, local).X;

@@ -1,5 +1,6 @@
 using Scripts.Cameras;
 using Scripts.Publisher;
+using Scripts.UI;
 
 namespace Scripts.Frame;
 
@@ -10,6 +11,10 @@ internal static class GameStatics
     {
         ZorvRemoteConfigController.ResetStatics();
         ZorvServices.ResetStatics();
+        RewardedVideoButton.ResetStatics();
+        RewardedVideoCanvasGroup.ResetStatics();
         CameraView.ResetStatics();
+        SettingsOpenButton.ResetStatics();
+        SettingsWindow.ResetStatics();
     }
 }

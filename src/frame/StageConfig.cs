@@ -10,8 +10,9 @@ public sealed class StageConfig : IValidatedConfig
     public string stageScene = "";
     /// <summary>One entry per shirt, in layout order; the count is also the connections that complete the board.</summary>
     public List<ColorData> colors = new();
-    public float shirtScale = 1f;
-    public float machineScale = 1f;
+    /// <summary>Below half size a piece is too small to hit; above double, a board does not fit the table.</summary>
+    [Range(0.5, 2)] public float shirtScale = 1f;
+    [Range(0.5, 2)] public float machineScale = 1f;
 
     /// <summary>A stage without colour entries has no shirt to draw from and no machine to draw to: it could never be won.</summary>
     public void Validate(string file, string path)

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Data;
 using Engine.Injection;
+using Scripts.Board;
 
 namespace Scripts.Stages;
 
@@ -24,18 +25,37 @@ public sealed class StagesInstaller : Installer
     public static List<StagesSet> LoadSets()
     {
         var folder = Path.Combine(Application.assetsPath, StagesFolder);
-        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : Array.Empty<string>();
+        string[] files;
+        try { files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : Array.Empty<string>(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ConfigException($"{StagesFolder}/: the folder '{folder}' cannot be read: {e.Message}");
+        }
         if (files.Length == 0) throw new ConfigException($"{StagesFolder}/: no stage set was found (looked for *.json in '{folder}').");
         Array.Sort(files, StringComparer.Ordinal);
         var sets = new List<StagesSet>(files.Length);
+        var fileOfSet = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var file in files)
         {
             var name = $"{StagesFolder}/{Path.GetFileName(file)}";
             var set = ConfigLoader.LoadAsset<StagesSet>(name);
             CheckScenes(set, name);
+            CheckBoards(set, name);
+            // The first set of an id is the one played; a second would never be, though it looks chosen.
+            if (!fileOfSet.TryAdd(set.setId, name))
+                throw new ConfigException($"{name}: field 'setId': the id \"{set.setId}\" is already the set of {fileOfSet[set.setId]}; every stage set needs an id of its own.");
             sets.Add(set);
         }
         return sets;
+    }
+
+    // A board too big for the table spills off screen and cannot be played; the board's own layout
+    // settings say how big each stage's board is.
+    private static void CheckBoards(StagesSet set, string file)
+    {
+        var shirts = ConfigLoader.LoadAsset<ShirtsConfig>(ShirtsInstaller.AssetPath);
+        var machines = ConfigLoader.LoadAsset<MachineConfig>(MachineInstaller.AssetPath);
+        for (var i = 0; i < set.stages.Count; i++) BoardLimits.Check(set.stages[i], shirts, machines, file, $"stages[{i}]");
     }
 
     // A scenery name the build does not have would only show as a log line when that stage comes up,

@@ -12,6 +12,12 @@ namespace Scripts.Localisation;
 /// <summary>The translation codes the game's scenes and components use, one constant per row of the table.</summary>
 public static class TranslationCodes
 {
+    /// <summary>Every constant below; the start checks that the table has each of them.</summary>
+    public static IEnumerable<string> All()
+        => typeof(TranslationCodes).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!);
+
     /// <summary>Each column's own name for its language, shown by the current-language label.</summary>
     public const string LANGUAGE_NAME = "LANGUAGE_NAME";
 
@@ -49,4 +55,7 @@ public static class TranslationCodes
     public const string QUIT_QUESTION = "QUIT_QUESTION";
     public const string QUIT = "QUIT";
     public const string KEEP_PLAYING = "KEEP_PLAYING";
+
+    // Rewarded video
+    public const string TRIPLE_GOLD = "TRIPLE_GOLD";
 }

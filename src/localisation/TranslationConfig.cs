@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Data;
 using Engine.UI;
 
 namespace Scripts.Localisation;
@@ -7,7 +8,7 @@ namespace Scripts.Localisation;
 /// The translation table and the device languages that choose its columns. The table is read and
 /// parsed at the first question and kept for the rest of the run.
 /// </summary>
-public sealed class TranslationConfig
+public sealed class TranslationConfig : IValidatedConfig
 {
     public const string AssetPath = "config/TranslationConfig.json";
 
@@ -61,8 +62,15 @@ public sealed class TranslationConfig
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new Engine.Data.ConfigException($"{translationCSV}: the translation table cannot be read from '{path}': {e.Message}");
+            throw new ConfigException($"{translationCSV}: the translation table cannot be read: {ConfigLoader.UnreadableReason(path, e)}");
         }
         return TranslationTable.Load(bytes, translationCSV);
+    }
+
+    /// <summary>Without a file name there is no table, and every label would show its code.</summary>
+    public void Validate(string file, string path)
+    {
+        if (string.IsNullOrWhiteSpace(translationCSV))
+            throw new ConfigException($"{file}: field '{(path.Length == 0 ? "" : path + ".")}translationCSV': expected the file name of the translation table (like \"translations.csv\"), got {(translationCSV == null ? "null" : "an empty name")}.");
     }
 }

@@ -12,6 +12,8 @@ public enum TableRule
     DuplicateLanguage,
     MissingFallback,
     TooFewFields,
+    TooManyFields,
+    LoneCarriageReturn,
     DuplicateCode,
 }
 
@@ -84,6 +86,17 @@ public sealed class TranslationTable
         }
     }
 
+    /// <summary>
+    /// A carriage return that ends a line on its own: one followed by text rather than by the line
+    /// feed, another carriage return (which is text at a line's end) or the end of the table.
+    /// </summary>
+    private static bool HasLoneCarriageReturn(string line)
+    {
+        for (var j = 0; j + 1 < line.Length; j++)
+            if (line[j] == '\r' && line[j + 1] != '\r') return true;
+        return false;
+    }
+
     public static bool TryParse(string text, out TranslationTable? table, out TableError? error)
     {
         table = null;
@@ -91,6 +104,12 @@ public sealed class TranslationTable
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
+            if (HasLoneCarriageReturn(line))
+            {
+                // Split at line feeds alone, such a table would be one long header naming every text as a language.
+                error = new TableError(i + 1, TableRule.LoneCarriageReturn, "a carriage return without a line feed: the lines end in CR alone; save the table with LF or CRLF line ends.");
+                return false;
+            }
             // Only a text that ends with the line feed itself ends with a line break; a lone carriage
             // return after it makes an empty last line.
             var endsText = i > 0 && i == lines.Length - 1 && line.Length == 0;
@@ -131,6 +150,12 @@ public sealed class TranslationTable
             if (fields.Length < header.Length)
             {
                 error = new TableError(i + 1, TableRule.TooFewFields, $"{fields.Length} field{(fields.Length == 1 ? "" : "s")}, but the header has {header.Length}; every entry needs a text for each language.");
+                return false;
+            }
+            if (fields.Length > header.Length)
+            {
+                // A text holding a ';' was cut in two, or a column was added here only: either way a text is lost.
+                error = new TableError(i + 1, TableRule.TooManyFields, $"{fields.Length} fields, but the header has {header.Length}; a text may not hold a ';', and every entry has one text per language.");
                 return false;
             }
             var code = fields[0];

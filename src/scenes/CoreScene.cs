@@ -8,6 +8,7 @@ using Scripts.Control;
 using Scripts.Frame;
 using Scripts.Gold;
 using Scripts.Localisation;
+using Scripts.Publisher;
 using Scripts.Stages;
 using Scripts.UI;
 
@@ -32,6 +33,9 @@ public static class CoreScene
         new PlayerControlInstaller { config = PlayerControlInstaller.LoadConfig() },
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
         new GoldInstaller { config = GoldInstaller.LoadConfig() },
+        new ZorvRemoteConfigInstaller { config = ZorvRemoteConfig.Load() },
+        new AdsInstaller(),
+        new AnalyticsInstaller(),
     ];
 
     public static void Build(Scene scene)

@@ -38,6 +38,8 @@ public static class GameScenes
         var loader = new GameObject("GameLoader").AddComponent<ZorvGameLoader>();
         loader.coreSceneName = CoreScene.Name;
         loader.additionalScenesToLoad.Add(InterfaceScene.Name);
-        loader.waitForRemoteConfiguration = false;
+        // The core waits for the feature switches; without a remote address they settle in the first frame.
+        loader.waitForRemoteConfiguration = true;
+        new GameObject("RemoteConfigController").AddComponent<ZorvRemoteConfigController>().remoteConfigFile = ZorvRemoteConfig.Load();
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Scripts.DevTools;
 using Scripts.Localisation;
+using Scripts.Publisher;
 using Scripts.UI;
 using static Scripts.UI.UIFactory;
 
@@ -26,13 +28,20 @@ public static class InterfaceScene
 
     public static void Build(Scene scene)
     {
+        // Built first, so the quit question hears Escape before any pop-up's own Escape button.
+        var quit = SettingsScreens.BuildQuit();
         var canvas = new GameObject("InterfaceCanvas").AddComponent<Canvas>();
         var root = canvas.transform;
         BuildMainMenu(root);
         BuildGameplay(root);
         BuildStageFinished(root);
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
+        var settings = SettingsScreens.BuildSettings(root);
+        // Escape belongs to these while they are open: it closes them, and never also asks to quit.
+        quit.blockingPopUps.Add(settings.GetComponent<Window>()!);
         BuildPointerHand(root);
+        // Last, over everything, and once every asset it lists has been loaded.
+        quit.blockingPopUps.Add(ScriptableInspectorLayout.Build(root));
     }
 
     /// <summary>
@@ -44,6 +53,7 @@ public static class InterfaceScene
     {
         var window = Window("MainMenuWindow", root, openOnStart: true);
         window.gameObject.AddComponent<MainMenuWindow>();
+        SettingsScreens.SettingsButton(window);
 
         var header = Node("Header", window.transform, Top, new Vector2(960f, 560f), new Vector2(0f, -100f));
         header.gameObject.AddComponent<WindowPopUpAnimation>();
@@ -64,6 +74,11 @@ public static class InterfaceScene
         lower.anchorMax = new Vector2(1f, 0.36f);
         Translated(lower, TranslationCodes.TIP_REDRAW, 36f, UIPalette.AccentDark, bold: true).wrap = false;
         tipCard.gameObject.AddComponent<HideUIElementUntilStage>().showOnLevel = 2;
+
+        // The build and its feature switches, small in the corner, so a tester's report says what was played.
+        var version = Text(Node("RemoteVersion", window.transform, Vector2.Zero, new Vector2(420f, 40f), new Vector2(18f, 6f), Vector2.Zero), 26f, UIPalette.InkSoft);
+        version.alignment = TextAlignment.Left;
+        version.gameObject.AddComponent<ZorvRemoteVersionLabel>().configFile = ZorvRemoteConfig.Load();
 
         var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
         start.gameObject.AddComponent<StartGameButton>();
@@ -134,6 +149,8 @@ public static class InterfaceScene
         Star(stars, new Vector2(-210f, -40f), 190f, 12f, 4.2f);
         Star(stars, new Vector2(0f, 0f), 250f, 8f, 3.4f);
         Star(stars, new Vector2(210f, -40f), 190f, 12f, 4.8f);
+
+        TripleGoldPanel.Build(window);
 
         var button = FooterButton(window, ContinueButtonName, UIPalette.Accent, UIPalette.AccentDark);
         button.gameObject.AddComponent<ContinueButton>();

@@ -19,7 +19,7 @@ public static class UISprites
     public static Sprite Hand => s_hand ??= Draw(HandName, 256, Color.white, UIPalette.Ink, 9f, HandDistance);
 
     /// <summary>Fills a square picture: inside the shape the fill, along its edge an outline, smooth at the rim.</summary>
-    private static Sprite Draw(string name, int size, Color fill, Color outline, float outlineWidth, Func<Vector2, float> distance)
+    internal static Sprite Draw(string name, int size, Color fill, Color outline, float outlineWidth, Func<Vector2, float> distance)
     {
         var tex = new Texture2D(size, size, name);
         for (var y = 0; y < size; y++)
@@ -81,7 +81,7 @@ public static class UISprites
         return MathF.Min(MathF.Min(palm, finger), MathF.Min(thumb, knuckles));
     }
 
-    private static float Capsule(Vector2 p, Vector2 a, Vector2 b, float r)
+    internal static float Capsule(Vector2 p, Vector2 a, Vector2 b, float r)
     {
         var pa = p - a;
         var ba = b - a;
@@ -89,7 +89,7 @@ public static class UISprites
         return (pa - ba * h).Length() - r;
     }
 
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
+    internal static float RoundedBox(Vector2 p, Vector2 half, float radius)
     {
         var q = new Vector2(MathF.Abs(p.X), MathF.Abs(p.Y)) - half + new Vector2(radius);
         return new Vector2(MathF.Max(q.X, 0f), MathF.Max(q.Y, 0f)).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;

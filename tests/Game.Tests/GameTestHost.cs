@@ -37,7 +37,10 @@ public sealed class GameTestHost : IDisposable
     public GameHost host { get; }
     public HeadlessBackend backend { get; }
     public string dataDir { get; }
-    /// <summary>Every warning and error the game logged, in order.</summary>
+    /// <summary>
+    /// Every warning and error the game logged, in order, but for the remote configuration's warning
+    /// about a feature without a remote value: without a remote address every start logs one per feature.
+    /// </summary>
     public List<string> problems { get; } = new();
 
     private GameTestHost(GameTestOptions options)
@@ -55,7 +58,11 @@ public sealed class GameTestHost : IDisposable
             developerMode = options.developerMode,
         });
         Debug.echoToStandardError = false;
-        Debug.messageLogged += (level, message) => { if (level != LogLevel.Info) problems.Add($"{level}: {message}"); };
+        Debug.messageLogged += (level, message) =>
+        {
+            if (level == LogLevel.Info || message.StartsWith("Can't find firebase value for key ", StringComparison.Ordinal)) return;
+            problems.Add($"{level}: {message}");
+        };
         foreach (var text in options.prefs)
         {
             if (!PrefValue.TryParse(text, out var pref, out var error)) throw new ArgumentException(error, nameof(options));

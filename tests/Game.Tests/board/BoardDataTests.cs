@@ -50,10 +50,10 @@ public class BoardDataTests
     [Theory]
     [InlineData(typeof(MachineConfig), """{ "pieceTemplate": "Hoodie" }""", "pieceTemplate", "a template of MachineView")]
     [InlineData(typeof(MachineConfig), """{ "pieceTemplate": "Tumbler" }""", "pieceTemplate", "is named 'Tumbler'")]
-    [InlineData(typeof(ShirtsConfig), """{ "shirtsPerRow": 0 }""", "shirtsPerRow", "at least 1")]
+    [InlineData(typeof(ShirtsConfig), """{ "shirtsPerRow": 0 }""", "shirtsPerRow", "a whole number from 1 to 6")]
     [InlineData(typeof(ShirtsConfig), """{ "distance": [1, 2] }""", "distance", "[x, y, z]")]
-    [InlineData(typeof(CameraConfig), """{ "cameraViewTemplate": "CameraRig", "cameraStates": [ { "stateId": "MainMenu" } ] }""", "cameraStates", "\"Gameplay\"")]
-    [InlineData(typeof(CameraConfig), """{ "cameraViewTemplate": "CameraRig", "cameraStates": [ { "stateId": "MainMenu" }, { "stateId": "MainMenu" } ] }""", "cameraStates[1].stateId", "a second time")]
+    [InlineData(typeof(CameraConfig), """{ "cameraViewTemplate": "CameraRig", "cameraStates": [ { "stateId": "MainMenu", "clipping": [1, 50] } ] }""", "cameraStates", "\"Gameplay\"")]
+    [InlineData(typeof(CameraConfig), """{ "cameraViewTemplate": "CameraRig", "cameraStates": [ { "stateId": "MainMenu", "clipping": [1, 50] }, { "stateId": "MainMenu", "clipping": [1, 50] } ] }""", "cameraStates[1].stateId", "a second time")]
     [InlineData(typeof(CameraConfig), """{ "cameraStates": [] }""", "cameraViewTemplate", "a template of CameraView")]
     [InlineData(typeof(CameraConfig), """{ "cameraViewTemplate": "CameraRig", "cameraStates": [ { "stateId": "MainMenu", "fov": 30 } ] }""", "cameraStates[0].fov", "unknown field")]
     public void A_bad_board_asset_stops_the_start_naming_the_file_and_the_field(Type type, string json, string field, string says)
@@ -103,7 +103,7 @@ public class BoardDataTests
     [InlineData("config/MachineConfig.json", """{ "pieceTemplate": "Dishwasher" }""", "config/MachineConfig.json: field 'pieceTemplate': no template is named 'Dishwasher'")]
     [InlineData("config/ShirtsConfig.json", """{ "shirtsPerRow": "three" }""", "config/ShirtsConfig.json: field 'shirtsPerRow': expected a whole number")]
     [InlineData("config/ColorsConfig.json", """{ "palette": [] }""", "config/ColorsConfig.json: field 'palette': unknown field")]
-    [InlineData("config/CameraConfig.json", """{ "cameraViewTemplate": "CameraRig", "cameraStates": [ { "stateId": "Gameplay" } ] }""", "config/CameraConfig.json: field 'cameraStates': expected a state of id \"MainMenu\"")]
+    [InlineData("config/CameraConfig.json", """{ "cameraViewTemplate": "CameraRig", "cameraStates": [ { "stateId": "Gameplay", "clipping": [1, 50] } ] }""", "config/CameraConfig.json: field 'cameraStates': expected a state of id \"MainMenu\"")]
     [InlineData("stages/Control.json", """{ "stages": [ { "colors": [ { "id": "red", "color": "#FF0000", "shirtTemplate": "TShirt", "icon": "Sun" } ] } ] }""", "stages/Control.json: field 'stages[0].colors[0].icon': no Sprite is named 'Sun'")]
     public void The_game_does_not_start_on_a_broken_board_file(string file, string json, string message)
     {

@@ -55,12 +55,14 @@ public class TranslationTableFuzzTests
             for (var e = 0; e < edits && bytes.Count > 0; e++)
             {
                 var at = rng.Next(bytes.Count);
-                switch (rng.Next(4))
+                switch (rng.Next(5))
                 {
                     case 0: bytes.RemoveRange(at, bytes.Count - at); break;                    // truncated
                     case 1: bytes.RemoveRange(at, Math.Min(rng.Next(1, 40), bytes.Count - at)); break;
                     case 2: bytes.InsertRange(at, real.Skip(rng.Next(real.Length)).Take(rng.Next(1, 80))); break;
-                    default: bytes.Insert(at, (byte)"\n;\r"[rng.Next(3)]); break;
+                    case 3: bytes.Insert(at, (byte)"\n;\r"[rng.Next(3)]); break;
+                    // A whole row copied after a line break, so repeated codes come up however long the rows grow.
+                    default: InsertRow(bytes, real, rng); break;
                 }
             }
             outcomes.Add(CheckBytes(bytes.ToArray()));
@@ -68,6 +70,14 @@ public class TranslationTableFuzzTests
         Assert.Contains(null, outcomes);
         Assert.Contains(TableRule.DuplicateCode, outcomes);
         Assert.Contains(TableRule.TooFewFields, outcomes);
+    }
+
+    private static void InsertRow(List<byte> bytes, byte[] real, System.Random rng)
+    {
+        var rows = System.Text.Encoding.UTF8.GetString(real).Split('\n');
+        var row = System.Text.Encoding.UTF8.GetBytes(rows[rng.Next(1, rows.Length)] + "\n");
+        var breaks = Enumerable.Range(0, bytes.Count).Where(i => bytes[i] == (byte)'\n').ToList();
+        if (breaks.Count > 0) bytes.InsertRange(breaks[rng.Next(breaks.Count)] + 1, row);
     }
 
     private static TableRule? CheckBytes(byte[] bytes)
@@ -131,6 +141,12 @@ public class TranslationTableFuzzTests
                 break;
             case TableRule.TooFewFields:
                 Assert.True(line.Split(';').Length < headerFields.Length);
+                break;
+            case TableRule.TooManyFields:
+                Assert.True(line.Split(';').Length > headerFields.Length);
+                break;
+            case TableRule.LoneCarriageReturn:
+                Assert.Matches("\r[^\r]", text.Split('\n')[error.line - 1]);
                 break;
             case TableRule.DuplicateCode:
                 var code = line.Split(';')[0];

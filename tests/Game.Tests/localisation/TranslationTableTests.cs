@@ -22,9 +22,9 @@ public class TranslationTableTests
     }
 
     [Fact]
-    public void Columns_follow_the_header_and_extra_fields_empty_fields_and_quotes_are_plain_text()
+    public void Columns_follow_the_header_and_empty_fields_and_quotes_are_plain_text()
     {
-        var t = Parse("code;de-de;en-us;fr-fr\nLANGUAGE_NAME;Deutsch;English;Français;ignored;too\nQ;\"Ja\";;\"");
+        var t = Parse("code;de-de;en-us;fr-fr\nLANGUAGE_NAME;Deutsch;English;Français\nQ;\"Ja\";;\"");
         Assert.Equal(["de-de", "en-us", "fr-fr"], t.languages);
         Assert.Equal("Français", t.Column("fr-fr")["LANGUAGE_NAME"]);
         Assert.Equal("\"Ja\"", t.Column("de-de")["Q"]);
@@ -55,6 +55,11 @@ public class TranslationTableTests
     [InlineData("CODE;en-us;fr-fr\nA;a;b\nB;b", 3, TableRule.TooFewFields)]
     [InlineData("CODE;en-us\nA", 2, TableRule.TooFewFields)]
     [InlineData("CODE;en-us\nA;a\nB;b\nA;c", 4, TableRule.DuplicateCode)]
+    // A ';' inside a text splits it: the rest would be dropped without a word.
+    [InlineData("CODE;en-us;fr-fr\nA;a;b\nB;Note; read this;c", 3, TableRule.TooManyFields)]
+    // Saved with CR alone, the whole table is its first line.
+    [InlineData("CODE;en-us\rA;a\rB;b", 1, TableRule.LoneCarriageReturn)]
+    [InlineData("CODE;en-us\nA;a\rB;b", 2, TableRule.LoneCarriageReturn)]
     public void A_table_that_breaks_a_rule_is_refused_with_its_line_and_rule(string text, int line, TableRule rule)
     {
         Assert.False(TranslationTable.TryParse(text, out var table, out var error));
@@ -72,6 +77,9 @@ public class TranslationTableTests
         Assert.Contains("ends with a line break", Assert.Throws<ConfigException>(() => Parse("C;en-us\nA;a\n")).Message);
         Assert.Contains("no 'en-us' column", Assert.Throws<ConfigException>(() => Parse("C;fr-fr\nA;a")).Message);
         Assert.Contains("2 fields, but the header has 3", Assert.Throws<ConfigException>(() => Parse("C;en-us;fr-fr\nA;a")).Message);
+        Assert.Contains("4 fields, but the header has 3", Assert.Throws<ConfigException>(() => Parse("C;en-us;fr-fr\nA;a;b;c")).Message);
+        // Not the "names two columns" it used to report from one long header.
+        Assert.Contains("carriage return without a line feed", Assert.Throws<ConfigException>(() => Parse("C;en-us;fr-fr\rA;a;b\rB;a;b")).Message);
     }
 
     [Fact]

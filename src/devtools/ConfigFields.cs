@@ -1,0 +1,33 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
+
+namespace Scripts.DevTools;
+
+/// <summary>
+/// The public fields of a configuration asset's type, as the inspector lists them: instance and
+/// static, the base types' first, each type's in the order its source declares them. The runtime
+/// lists fields in no promised order, so they are sorted by their metadata tokens, which the compiler
+/// hands out in declaration order.
+/// </summary>
+public static class ConfigFields
+{
+    private const BindingFlags Declared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    public static IReadOnlyList<FieldInfo> Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type)
+    {
+        var chain = new List<Type>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType) chain.Add(t);
+        chain.Reverse();
+        var fields = new List<FieldInfo>();
+        foreach (var t in chain)
+        {
+            var declared = t.GetFields(Declared);
+            Array.Sort(declared, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            fields.AddRange(declared);
+        }
+        return fields;
+    }
+
+    /// <summary>Whether an edit can be written at all: constants and read-only fields refuse it.</summary>
+    public static bool IsWritable(FieldInfo field) => !field.IsLiteral && !field.IsInitOnly;
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Engine.UI;
+using Scripts.Localisation;
+using Scripts.Publisher;
+using Scripts.UI;
+using static Scripts.UI.UIFactory;
+
+namespace Scripts.Scenes;
+
+/// <summary>
+/// The offer to triple the stage's gold for a video, above the stage-finished window's continue
+/// button. It shows only when a rewarded video is ready, so in this build it stays invisible and lets
+/// every press through.
+/// </summary>
+public static class TripleGoldPanel
+{
+    public const string Name = "TripleGoldPanel";
+
+    public static void Build(Window window)
+    {
+        var panel = Node(Name, window.transform, new Vector2(0.5f, 0f), new Vector2(620f, 150f), new Vector2(0f, 250f));
+        var group = panel.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        panel.gameObject.AddComponent<RewardedVideoCanvasGroup>().adType = RewardedVideoType.MultiplyGold;
+
+        var button = Node("TripleGoldButton", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(560f, 130f));
+        PillButton(button, UIPalette.Sun, UIPalette.AccentDark);
+        Translated(Node("Label", button.transform, new Vector2(0.5f, 0.5f), new Vector2(480f, 96f)), TranslationCodes.TRIPLE_GOLD, 64f, UIPalette.Ink, bold: true);
+    }
+}
