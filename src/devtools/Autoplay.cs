@@ -49,6 +49,7 @@ public sealed class Autoplay : Component
     private bool _releaseButton;
     private int _continueTries;
     private RectTransform? _continueButton;
+    private ShopVisit _shop = null!;
 
     /// <summary>One press-drag-release, tracked to the machine's place on the screen as the camera moves.</summary>
     private sealed class Drag
@@ -68,6 +69,7 @@ public sealed class Autoplay : Component
         var bot = new GameObject("Autoplay").AddComponent<Autoplay>();
         bot._hand = hand;
         bot._random = new System.Random(seed);
+        bot._shop = new ShopVisit(hand, bot._random);
         return bot;
     }
 
@@ -113,6 +115,8 @@ public sealed class Autoplay : Component
             return;
         }
         _finishSeen = false;
+        // On the menu, before the first touch, the bot may go shopping.
+        if (_shop.Update(onMenu: !stages.IsPlaying)) return;
         PlanNext();
     }
 
@@ -228,7 +232,7 @@ public sealed class Autoplay : Component
         return null;
     }
 
-    private static Transform? FindNamed(Transform t, string name)
+    internal static Transform? FindNamed(Transform t, string name)
     {
         if (t.gameObject.name == name) return t;
         for (var i = 0; i < t.childCount; i++)
@@ -236,7 +240,7 @@ public sealed class Autoplay : Component
         return null;
     }
 
-    private static bool IsWithin(Transform t, Transform ancestor)
+    internal static bool IsWithin(Transform t, Transform ancestor)
     {
         for (var x = t; x != null; x = x.parent)
             if (x == ancestor) return true;

@@ -7,6 +7,7 @@ using Scripts.Connection;
 using Scripts.Control;
 using Scripts.Frame;
 using Scripts.Gold;
+using Scripts.Unlockables;
 using Scripts.Localisation;
 using Scripts.Publisher;
 using Scripts.Stages;
@@ -33,6 +34,7 @@ public static class CoreScene
         new PlayerControlInstaller { config = PlayerControlInstaller.LoadConfig() },
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
         new GoldInstaller { config = GoldInstaller.LoadConfig() },
+        new UnlockablesInstaller { config = UnlockablesInstaller.LoadConfig() },
         new ZorvRemoteConfigInstaller { config = ZorvRemoteConfig.Load() },
         new AdsInstaller(),
         new AnalyticsInstaller(),
@@ -43,6 +45,8 @@ public static class CoreScene
         // Configuration names templates and icons, so they are in the catalog before any file is read.
         BoardTemplates.Register();
         UITemplates.Register();
+        GiftCatalog.Register();
+        ShopTemplates.Register();
         SceneContext.AddTo(scene, Installers());
     }
 }
