@@ -77,7 +77,7 @@ public static class GiftMeshes
         b.P(new Vector3(0.27f, 0.44f, -0.22f), Color.FromHex("#E94F4F")).AddBox(new Vector3(0.015f, 0.12f, 0.01f));
         b.P(new Vector3(0.19f, 0.22f, -0.22f), Front, Vector3.One, Color.FromHex("#FFB340")).AddCylinder(0.06f, 0.05f, 16);
         b.P(new Vector3(0.36f, 0.22f, -0.22f), Front, Vector3.One, Color.FromHex("#FFB340")).AddCylinder(0.06f, 0.05f, 16);
-        b.P(new Vector3(0, 0.72f, 0), new Vector3(0, 0, 90f), new Vector3(1f, 1f, 1f), Color.FromHex("#2F8F80")).AddTorus(0.26f, 0.035f, 28, 8);
+        b.P(new Vector3(0, 0.72f, 0), new Vector3(90f, 0, 0), Vector3.One, Color.FromHex("#2F8F80")).AddTorus(0.26f, 0.035f, 28, 8);
         b.P(new Vector3(0.36f, 0.9f, 0.1f), new Vector3(0, 0, -22f), Vector3.One, Color.FromHex("#C9D0DC")).AddCylinder(0.012f, 0.6f, 8);
         b.P(new Vector3(0.47f, 1.18f, 0.1f), Color.FromHex("#E94F4F")).AddSphere(0.035f, 10, 8);
         return Done(b, "Radio");
