@@ -148,6 +148,7 @@ public static class Program
             ["gcGen1"] = GC.CollectionCount(1),
             ["gcGen2"] = GC.CollectionCount(2),
             ["CurrentStageId"] = stageId,
+            ["stagesStarted"] = tally.started,
             ["stagesWon"] = tally.won,
             ["stagesLost"] = tally.lost,
             ["liveObjects"] = GameHost.liveObjectCount,

@@ -4,7 +4,9 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// No window: a fixed frame time of 1/60 s and input from a script. Pointer calls take screen pixels
-/// with the origin at the bottom-left corner and act on the next frame.
+/// with the origin at the bottom-left corner and reach the game in the next frame, in the order they
+/// were made, just as a window delivers them: a press and a release between two frames are a press in
+/// one frame and a release in the next.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
@@ -12,39 +14,45 @@ public sealed class HeadlessBackend : IBackend
 
     private Vector2 _pointer;
     private bool _held;
-    private bool _releaseNext;
-    private readonly List<KeyCode> _keysDown = new();
-    private readonly List<KeyCode> _keysUp = new();
+    private readonly List<InputEvent> _events = new();
+    private readonly List<InputEvent> _delivered = new();
     private readonly List<char> _typed = new();
+    private readonly List<char> _typedDelivered = new();
 
     public bool isHeadless => true;
     public bool shouldClose => false;
 
     public void Open(HostOptions options) { }
 
-    public void PointerDown(Vector2 screen) { _pointer = screen; _held = true; _releaseNext = false; }
+    public void PointerDown(Vector2 screen) { _pointer = screen; _held = true; _events.Add(InputEvent.ButtonDown(screen)); }
     public void PointerMove(Vector2 screen) => _pointer = screen;
-    public void PointerUp(Vector2 screen) { _pointer = screen; _held = false; }
-    public void PointerUp() => _held = false;
-    /// <summary>Down in the next frame, up in the one after.</summary>
-    public void Tap(Vector2 screen) { PointerDown(screen); _releaseNext = true; }
-    public void PressKey(KeyCode key) => _keysDown.Add(key);
+    public void PointerUp(Vector2 screen) { _pointer = screen; PointerUp(); }
+    public void PointerUp() { _held = false; _events.Add(InputEvent.ButtonUp(_pointer)); }
+    /// <summary>A press and its release before the next frame: down in that frame, up in the one after.</summary>
+    public void Tap(Vector2 screen) { PointerDown(screen); PointerUp(); }
+    /// <summary>A key pressed and released before the next frame: down in that frame, up in the one after.</summary>
+    public void PressKey(KeyCode key) { KeyDown(key); KeyUp(key); }
+    public void KeyDown(KeyCode key) => _events.Add(InputEvent.KeyDown(key));
+    public void KeyUp(KeyCode key) => _events.Add(InputEvent.KeyUp(key));
     public void Type(string text) => _typed.AddRange(text);
     public Vector2 pointer => _pointer;
 
     public float Poll(out RawInput input)
     {
-        input = new RawInput { pointer = _pointer, primaryHeld = _held };
-        if (_releaseNext && _held) { _held = false; _releaseNext = false; }
-        // Keys pressed in a script go down this frame and up the next.
-        var down = _keysDown.Count > 0 ? new List<KeyCode>(_keysDown) : null;
-        var up = _keysUp.Count > 0 ? new List<KeyCode>(_keysUp) : null;
-        _keysUp.Clear();
-        if (down != null) _keysUp.AddRange(down);
-        _keysDown.Clear();
-        input.keysDown = down;
-        input.keysUp = up;
-        if (_typed.Count > 0) { input.typed = new List<char>(_typed); _typed.Clear(); }
+        // The lists handed out last frame are read by then, so they are filled anew rather than made anew.
+        _delivered.Clear();
+        _delivered.AddRange(_events);
+        _events.Clear();
+        _typedDelivered.Clear();
+        _typedDelivered.AddRange(_typed);
+        _typed.Clear();
+        input = new RawInput
+        {
+            pointer = _pointer,
+            primaryHeld = _held,
+            events = _delivered.Count > 0 ? _delivered : null,
+            typed = _typedDelivered.Count > 0 ? _typedDelivered : null,
+        };
         return FrameTime;
     }
 

@@ -15,13 +15,12 @@ public sealed class RaylibBackend : IBackend
 {
     private HostOptions _options = new();
     private bool _open;
-    private bool _heldLastPoll;
-    private bool _releasePending;
     private int _appliedFrameRate = int.MinValue;
-    private readonly List<KeyCode> _down = new();
-    private readonly List<KeyCode> _up = new();
+    private readonly List<InputEvent> _events = new();
     private readonly List<char> _typed = new();
+    /// <summary>Keys seen down, for telling releases when the window library's callbacks are out of reach.</summary>
     private readonly HashSet<KeyCode> _held = new();
+    private readonly List<KeyCode> _released = new();
 
     public bool isHeadless => false;
     public bool shouldClose => _open && Raylib.WindowShouldClose();
@@ -43,6 +42,8 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
         _open = true;
+        if (GlfwInputHook.Install() is { } why)
+            Debug.LogWarning($"Input: every press and release cannot be heard ({why}); a click shorter than a frame may be missed.");
         UpdateScreen();
         FrameHooks.AddDrawPass(0, WorldRenderer.Draw);
         UI.UISystem.OpenWindow();
@@ -85,22 +86,9 @@ public sealed class RaylibBackend : IBackend
         var mouse = Raylib.GetMousePosition() * Screen.scale;
         var pointer = new Vector2(mouse.X, Screen.height - mouse.Y);
 
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        if (_releasePending) { held = false; _releasePending = false; }
-        else if (pressed && !held && !_heldLastPoll) { held = true; _releasePending = true; } // a tap inside one frame
-        _heldLastPoll = held;
-
-        _down.Clear();
-        _up.Clear();
-        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-        {
-            var code = KeyMap.From((KeyboardKey)k);
-            if (code != KeyCode.None && _held.Add(code)) _down.Add(code);
-        }
-        foreach (var code in _held)
-            if (!Raylib.IsKeyDown(KeyMap.To(code))) _up.Add(code);
-        foreach (var code in _up) _held.Remove(code);
+        _events.Clear();
+        if (GlfwInputHook.installed) GlfwInputHook.TakeEvents(_events, Screen.scale, Screen.height);
+        else PollKeys();
         _typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c < 0x10000) _typed.Add((char)c);
@@ -113,13 +101,30 @@ public sealed class RaylibBackend : IBackend
         input = new RawInput
         {
             pointer = pointer,
-            primaryHeld = held,
+            primaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
             scroll = Raylib.GetMouseWheelMoveV(),
-            keysDown = _down.Count > 0 ? _down : null,
-            keysUp = _up.Count > 0 ? _up : null,
+            events = _events.Count > 0 ? _events : null,
             typed = _typed.Count > 0 ? _typed : null,
         };
         return Raylib.GetFrameTime();
+    }
+
+    /// <summary>Without the callbacks: presses from raylib's key queue, releases from the keys' states.</summary>
+    private void PollKeys()
+    {
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var code = KeyMap.From((KeyboardKey)k);
+            if (code != KeyCode.None && _held.Add(code)) _events.Add(InputEvent.KeyDown(code));
+        }
+        _released.Clear();
+        foreach (var code in _held)
+            if (!Raylib.IsKeyDown(KeyMap.To(code))) _released.Add(code);
+        foreach (var code in _released)
+        {
+            _held.Remove(code);
+            _events.Add(InputEvent.KeyUp(code));
+        }
     }
 
     public void Render()
@@ -142,6 +147,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (!_open) return;
         _open = false;
+        GlfwInputHook.Remove();
         WorldRenderer.Shutdown();
         UI.UISystem.CloseWindow();
         Raylib.CloseWindow();

@@ -25,6 +25,8 @@ public sealed class ScriptedPointerBackend(IBackend inner) : IBackend
         var dt = inner.Poll(out input);
         input.pointer = pointer;
         input.primaryHeld = held;
+        // The mouse's own presses stay out of the script's way; the button follows the script alone.
+        input.events?.RemoveAll(static e => e.isButton);
         return dt;
     }
 

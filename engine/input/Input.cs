@@ -13,6 +13,9 @@ public static class Input
     private static readonly HashSet<KeyCode> s_down = new();
     private static readonly HashSet<KeyCode> s_held = new();
     private static readonly List<char> s_typed = new();
+    private static readonly HashSet<KeyCode> s_waitingKeys = new();
+    /// <summary>Presses and releases delivered but not yet shown, oldest first.</summary>
+    private static readonly Queue<InputEvent> s_backlog = new(64);
     private static bool s_buttonDown, s_button, s_buttonUp;
     private static Vector2 s_pointer, s_lastPointer;
     private static Touch s_touch;
@@ -46,7 +49,7 @@ public static class Input
 
     internal static void Reset()
     {
-        s_down.Clear(); s_held.Clear(); s_typed.Clear();
+        s_down.Clear(); s_held.Clear(); s_typed.Clear(); s_backlog.Clear(); s_waitingKeys.Clear();
         s_buttonDown = s_button = s_buttonUp = false;
         s_pointer = s_lastPointer = Vector2.Zero;
         s_hasTouch = false;
@@ -56,16 +59,72 @@ public static class Input
         mouseScrollDelta = Vector2.Zero;
     }
 
-    /// <summary>Takes one frame of raw state from a backend and works out the phases.</summary>
+    private static bool ButtonPending()
+    {
+        foreach (var e in s_backlog)
+            if (e.isButton) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Takes one poll of a backend and works out this frame's phases. Presses and releases are played
+    /// out in the order they came, at most one change of the button and one press of each key a frame:
+    /// a press and its release inside one poll are a press in this frame and a release in the next, so
+    /// every reader of the frame sees the whole tap. What is left waits in the backlog for the next frames.
+    /// </summary>
     internal static void Apply(in RawInput raw)
     {
         var wasHeld = s_button;
         s_lastPointer = s_pointer;
-        s_pointer = raw.pointer;
-        s_button = raw.primaryHeld;
-        s_buttonDown = raw.primaryHeld && !wasHeld;
-        s_buttonUp = wasHeld && !raw.primaryHeld;
         mouseScrollDelta = raw.scroll;
+        if (raw.events != null) foreach (var e in raw.events) s_backlog.Enqueue(e);
+
+        s_down.Clear();
+        s_waitingKeys.Clear();
+        var buttonChanged = false;
+        var buttonWaits = false;
+        var buttonAt = s_pointer;
+        // One pass over the backlog: what can show this frame is taken out, the rest keeps its order.
+        // Once an event of the button or of a key has to wait, so do the later ones of the same.
+        for (var n = s_backlog.Count; n > 0; n--)
+        {
+            var e = s_backlog.Dequeue();
+            if (e.isButton)
+            {
+                var down = e.kind == InputEventKind.ButtonDown;
+                if (buttonWaits || (down != s_button && buttonChanged)) { buttonWaits = true; s_backlog.Enqueue(e); }
+                else if (down != s_button)
+                {
+                    s_button = down;
+                    buttonChanged = true;
+                    buttonAt = e.position;
+                }
+            }
+            else
+            {
+                // A key shows held for at least the frame it went down in; a release and a new press
+                // between two frames are simply a press, as the key is down again.
+                var down = e.kind == InputEventKind.KeyDown;
+                if (s_waitingKeys.Contains(e.key) || (down != s_held.Contains(e.key) && s_down.Contains(e.key))) { s_waitingKeys.Add(e.key); s_backlog.Enqueue(e); }
+                else if (down != s_held.Contains(e.key))
+                {
+                    if (down) { s_down.Add(e.key); s_held.Add(e.key); }
+                    else s_held.Remove(e.key);
+                }
+            }
+        }
+        var buttonPending = ButtonPending();
+        // A backend that only reports the button's state (or lost a release) is followed once its presses are played out.
+        if (!buttonPending && !buttonChanged && s_button != raw.primaryHeld)
+        {
+            s_button = raw.primaryHeld;
+            buttonChanged = true;
+            buttonAt = raw.pointer;
+        }
+        // A change shows where it happened; while presses are still to play out, the pointer waits with them.
+        s_pointer = buttonChanged ? buttonAt : buttonPending ? s_pointer : raw.pointer;
+        s_buttonDown = s_button && !wasHeld;
+        s_buttonUp = wasHeld && !s_button;
 
         var delta = s_pointer - s_lastPointer;
         if (s_buttonDown)
@@ -85,23 +144,7 @@ public static class Input
         }
         else s_hasTouch = false;
 
-        s_down.Clear();
-        if (raw.keysDown != null) foreach (var k in raw.keysDown) { s_down.Add(k); s_held.Add(k); }
-        if (raw.keysUp != null) foreach (var k in raw.keysUp) s_held.Remove(k);
         s_typed.Clear();
         if (raw.typed != null) s_typed.AddRange(raw.typed);
     }
-}
-
-/// <summary>What a backend read from the window (or a script) in one poll.</summary>
-public struct RawInput
-{
-    public Vector2 pointer;
-    /// <summary>The primary button is down. A backend that sees a press and release inside one poll
-    /// reports it held for that poll and released on the next, so no tap is lost.</summary>
-    public bool primaryHeld;
-    public Vector2 scroll;
-    public List<KeyCode>? keysDown;
-    public List<KeyCode>? keysUp;
-    public List<char>? typed;
 }

@@ -7,7 +7,8 @@ namespace Scripts.DevTools;
 /// The public fields of a configuration asset's type, as the inspector lists them: instance and
 /// static, the base types' first, each type's in the order its source declares them. The runtime
 /// lists fields in no promised order, so they are sorted by their metadata tokens, which the compiler
-/// hands out in declaration order.
+/// hands out in declaration order. A natively compiled build has no tokens; it lists fields straight
+/// from the same metadata table, in that same order.
 /// </summary>
 public static class ConfigFields
 {
@@ -22,10 +23,26 @@ public static class ConfigFields
         foreach (var t in chain)
         {
             var declared = t.GetFields(Declared);
-            Array.Sort(declared, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            if (s_tokens && !SortedByToken(declared)) declared = t.GetFields(Declared);
             fields.AddRange(declared);
         }
         return fields;
+    }
+
+    private static bool s_tokens = true;
+
+    private static bool SortedByToken(FieldInfo[] fields)
+    {
+        try
+        {
+            Array.Sort(fields, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            s_tokens = false;
+            return false;
+        }
     }
 
     /// <summary>Whether an edit can be written at all: constants and read-only fields refuse it.</summary>

@@ -5,9 +5,10 @@ using Scripts.Stages;
 
 namespace Scripts.DevTools;
 
-/// <summary>Counts the stages won and lost in this run, for the statistics line.</summary>
+/// <summary>Counts the stages started, won and lost in this run, for the statistics line.</summary>
 public sealed class PlayTally
 {
+    public int started { get; private set; }
     public int won { get; private set; }
     public int lost { get; private set; }
 
@@ -18,7 +19,9 @@ public sealed class PlayTally
     {
         if (scene.name != CoreScene.Name || SceneContext.Current is not { } container) return;
         SceneManager.sceneLoaded -= OnSceneLoaded;
-        container.Resolve<IStagesService>().OnStageFinished += (_, success) =>
+        var stages = container.Resolve<IStagesService>();
+        stages.OnStageStarted += _ => started++;
+        stages.OnStageFinished += (_, success) =>
         {
             if (success) won++;
             else lost++;
