@@ -199,11 +199,18 @@ public sealed class ConnectionService : IConnectionService
         marker.Animate(_config);
     }
 
-    /// <summary>Won when every shirt of the stage has a connection and every connection is right.</summary>
+    /// <summary>
+    /// Reports the board's progress (right connections over shirts), then finishes the stage as won
+    /// when every shirt of the stage has a connection and every connection is right.
+    /// </summary>
     private void CheckConnections()
     {
+        var shirts = _stagesService.CurrentStage.colors.Count;
+        var correct = 0;
         foreach (var c in _connections.Keys)
-            if (!c.isCorrect) return;
-        if (_connections.Count >= _stagesService.CurrentStage.colors.Count) _stagesService.FinishStageSuccess(0f);
+            if (c.isCorrect) correct++;
+        _stagesService.ReportStageProgress(shirts == 0 ? 0f : Math.Min(1f, correct / (float)shirts));
+        if (correct < _connections.Count) return;
+        if (_connections.Count >= shirts) _stagesService.FinishStageSuccess(0f);
     }
 }

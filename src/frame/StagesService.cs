@@ -66,6 +66,10 @@ public sealed class StagesService : IStagesService
         OnStageProgressChanged(0f);
     }
 
+    // Besides the 0 of every spawn, the board reports its progress as the player makes it, so the bar
+    // fills line by line and the next stage's badge lights on the win.
+    public void ReportStageProgress(float progress) => OnStageProgressChanged(progress);
+
     private void MakeLoadedSceneActive()
     {
         var scene = SceneManager.GetSceneByName(currentLoadedScene);

@@ -28,6 +28,7 @@ internal sealed class FakeStages : IStagesService
     public void SkipCurrentStage() => calls.Add("skip");
     public void FinishStageSuccess(float delay) => calls.Add("win");
     public void FinishStageFailure(float delay) => calls.Add("lose");
+    public void ReportStageProgress(float progress) => Progress(progress);
 
     public void Spawn(int id) { CurrentStageId = id; OnStageSpawned(id, CurrentStage); }
     public void Progress(float p) => OnStageProgressChanged(p);
