@@ -6,6 +6,7 @@ using Engine.Injection;
 using Scripts.DevTools;
 using Scripts.Publisher;
 using Scripts.Scenes;
+using Scripts.Sound;
 using Scripts.Stages;
 
 namespace Scripts;
@@ -36,6 +37,7 @@ public static class Program
             stdout.WriteLine(CommandLine.Usage());
             return ExitOk;
         }
+        if (options.exportSounds != null) return ExportSounds(options.exportSounds, stdout, stderr);
         if (options.supportBundle != null) return WriteSupportBundle(options, stdout, stderr);
         if (options.headless && options.fullscreen)
             stderr.WriteLine("washline: warning: --fullscreen does nothing with --headless, which opens no window.");
@@ -51,6 +53,17 @@ public static class Program
         {
             return CrashReport.Write(e, dataDir, stderr);
         }
+    }
+
+    private static int ExportSounds(string folder, TextWriter stdout, TextWriter stderr)
+    {
+        try { SoundExport.Write(folder, stdout); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"washline: the sounds could not be written to '{folder}': {e.Message}");
+            return ExitStartFailed;
+        }
+        return ExitOk;
     }
 
     private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr, ref string? dataDir)

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Data;
 using Engine.Injection;
 using Engine.Rendering;
@@ -77,6 +78,7 @@ public sealed class GameHost : IDisposable
         WorldLighting.Reset();
         Physics.Physics.Reset();
         Debug.Reset();
+        AudioSystem.Reset();
     }
 
     /// <summary>Asks for the first scene of the catalog (the boot scene); it is built in the first frame.</summary>
@@ -112,6 +114,7 @@ public sealed class GameHost : IDisposable
         World.RunLateUpdates();
 
         _backend.Render();
+        AudioSystem.Update(Time.unscaledDeltaTime);
 
         World.FlushDestroyed();
         SceneManager.RunDueUnloads();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Engine.Audio;
 using Engine.Rendering;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -20,6 +21,10 @@ public sealed class RaylibBackend : IBackend
     private readonly List<char> _typed = new();
     /// <summary>Keys seen down, for telling releases when the window library's callbacks are out of reach.</summary>
     private readonly HashSet<KeyCode> _held = new();
+    private bool _hadFocus;
+    // While the sound device opens, raylib's lines from that thread wait here: a machine without one gets a single line.
+    [ThreadStatic] private static List<string>? s_deviceLog;
+    private Task<IAudioOutput>? _audioOpening;
     private readonly List<KeyCode> _released = new();
 
     public bool isHeadless => false;
@@ -47,6 +52,28 @@ public sealed class RaylibBackend : IBackend
         UpdateScreen();
         FrameHooks.AddDrawPass(0, WorldRenderer.Draw);
         UI.UISystem.OpenWindow();
+        // Finding a sound device can take a while; the first frames do not wait for it.
+        _audioOpening = Task.Run(OpenAudio);
+    }
+
+    private static IAudioOutput OpenAudio()
+    {
+        s_deviceLog = new List<string>();
+        try { return RaylibAudioOutput.Open(s_deviceLog); }
+        catch (Exception e)
+        {
+            Debug.Log($"audio: the sound device failed to open ({e.Message}); the game plays silently.");
+            return new SilentAudioOutput();
+        }
+        finally { s_deviceLog = null; }
+    }
+
+    /// <summary>The device is taken into use on the main thread, in the first frame after it opened.</summary>
+    private void TakeAudioWhenOpen()
+    {
+        if (_audioOpening is not { IsCompleted: true } opening) return;
+        _audioOpening = null;
+        AudioSystem.Use(opening.Result);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -56,6 +83,7 @@ public sealed class RaylibBackend : IBackend
         try
         {
             var message = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
+            if (s_deviceLog != null && level < (int)TraceLogLevel.Error) { s_deviceLog.Add(message); return; }
             switch ((TraceLogLevel)level)
             {
                 case TraceLogLevel.Warning: Debug.LogWarning(message); break;
@@ -83,6 +111,11 @@ public sealed class RaylibBackend : IBackend
             Raylib.SetTargetFPS(_appliedFrameRate > 0 ? _appliedFrameRate : 0);
         }
         UpdateScreen();
+        TakeAudioWhenOpen();
+        // A window that never had the focus (no window manager) is not in the background for that.
+        var focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        AudioSystem.SetInBackground(Raylib.IsWindowMinimized() || (_hadFocus && !focused));
         var mouse = Raylib.GetMousePosition() * Screen.scale;
         var pointer = new Vector2(mouse.X, Screen.height - mouse.Y);
 
@@ -147,6 +180,8 @@ public sealed class RaylibBackend : IBackend
     {
         if (!_open) return;
         _open = false;
+        if (_audioOpening != null) { _audioOpening.Wait(); TakeAudioWhenOpen(); }
+        AudioSystem.Use(new SilentAudioOutput());
         GlfwInputHook.Remove();
         WorldRenderer.Shutdown();
         UI.UISystem.CloseWindow();

@@ -32,6 +32,8 @@ public sealed class ConnectionService : IConnectionService
     // Before the first spawn there is no stage the developer key could lose.
     private bool _stageSpawned;
 
+    public event Action<ShirtView, bool> OnShirtConnected = delegate { };
+
     /// <summary>Connections on the board now.</summary>
     public int ConnectionCount => _connections.Count;
 
@@ -189,6 +191,7 @@ public sealed class ConnectionService : IConnectionService
         _connections[c] = line;
         shirt.Clean(c.isCorrect);
         if (!c.isCorrect && line != null) ShowWrong(line.GetPosition());
+        OnShirtConnected(shirt, c.isCorrect);
         CheckConnections();
     }
 

@@ -1,17 +1,20 @@
 using Engine;
 using Engine.Injection;
 using Scripts.Art;
+using Scripts.Audio;
 using Scripts.Board;
 using Scripts.Cameras;
 using Scripts.Connection;
 using Scripts.Control;
 using Scripts.Frame;
-using Scripts.Gold;
-using Scripts.Unlockables;
+using Scripts.Haptics;
 using Scripts.Localisation;
+using Scripts.Sound;
+using Scripts.Gold;
 using Scripts.Publisher;
 using Scripts.Stages;
 using Scripts.UI;
+using Scripts.Unlockables;
 
 namespace Scripts.Scenes;
 
@@ -33,6 +36,8 @@ public static class CoreScene
         new CameraInstaller(),
         new PlayerControlInstaller { config = PlayerControlInstaller.LoadConfig() },
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
+        AudioInstaller.Load(),
+        new HapticFeedbackInstaller { config = HapticFeedbackInstaller.LoadConfig() },
         new GoldInstaller { config = GoldInstaller.LoadConfig() },
         new UnlockablesInstaller { config = UnlockablesInstaller.LoadConfig() },
         new ZorvRemoteConfigInstaller { config = ZorvRemoteConfig.Load() },
@@ -47,6 +52,7 @@ public static class CoreScene
         UITemplates.Register();
         GiftCatalog.Register();
         ShopTemplates.Register();
+        SoundBank.Register();
         SceneContext.AddTo(scene, Installers());
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Scripts.Audio;
 using Scripts.DevTools;
 using Scripts.Localisation;
 using Scripts.Publisher;
@@ -85,6 +86,7 @@ public static class InterfaceScene
 
         var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
         start.gameObject.AddComponent<StartGameButton>();
+        ButtonFeedback.AddTo(start.gameObject, TapSound.Positive);
         ButtonWords(start, "Label", TranslationCodes.PLAY);
 
         EconomyInterface.AddGoldTotal(window);
@@ -158,6 +160,7 @@ public static class InterfaceScene
 
         var button = FooterButton(window, ContinueButtonName, UIPalette.Accent, UIPalette.AccentDark);
         button.gameObject.AddComponent<ContinueButton>();
+        ButtonFeedback.AddTo(button.gameObject, TapSound.Positive);
         var continueText = ButtonWords(button, "Continue", TranslationCodes.CONTINUE);
         var retryText = ButtonWords(button, "Retry", TranslationCodes.RETRY);
         retryText.gameObject.SetActive(false);

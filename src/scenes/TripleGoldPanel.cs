@@ -4,6 +4,7 @@ using Scripts.Localisation;
 using Scripts.Publisher;
 using Scripts.UI;
 using static Scripts.UI.UIFactory;
+using Scripts.Audio;
 
 namespace Scripts.Scenes;
 
@@ -27,6 +28,7 @@ public static class TripleGoldPanel
 
         var button = Node("TripleGoldButton", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(560f, 130f));
         PillButton(button, UIPalette.Sun, UIPalette.AccentDark);
+        ButtonFeedback.AddTo(button.gameObject, TapSound.Positive);
         Translated(Node("Label", button.transform, new Vector2(0.5f, 0.5f), new Vector2(480f, 96f)), TranslationCodes.TRIPLE_GOLD, 64f, UIPalette.Ink, bold: true);
     }
 }
