@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Scripts.Audio;
 using Scripts.Gold;
 using Scripts.Localisation;
 using Scripts.UI;
@@ -91,6 +92,7 @@ public static class EconomyInterface
         rect.gameObject.AddComponent<WindowPopUpAnimation>();
         SettingsScreens.RoundButton(rect, UIPalette.Panel, UIPalette.Track, ShopSprites.Present, Color.white, 0.66f);
         rect.gameObject.AddComponent<ShopOpenButton>().shopWindow = shop;
+        ButtonFeedback.AddTo(rect.gameObject, TapSound.Positive);
 
         var badge = Node(ShopBadgeName, rect.transform, new Vector2(1f, 1f), new Vector2(64f, 64f), new Vector2(-8f, -8f));
         var bounce = Node("Bounce", badge.transform, Middle, new Vector2(64f, 64f));
@@ -116,6 +118,7 @@ public static class EconomyInterface
         var close = Node(ShopCloseName, card.transform, new Vector2(1f, 1f), new Vector2(120f, 120f), new Vector2(-36f, -36f));
         SettingsScreens.RoundButton(close, UIPalette.PanelTint, UIPalette.Track, SettingsIcons.Cross, UIPalette.InkSoft, 0.5f);
         close.gameObject.AddComponent<WindowCloseButton>();
+        ButtonFeedback.AddTo(close.gameObject, TapSound.Negative);
         close.gameObject.AddComponent<PhysicalButton>().triggerKey = KeyCode.Escape;
 
         GoldPill(Node("ShopGold", card.transform, new Vector2(0f, 1f), new Vector2(240f, 96f), new Vector2(40f, -48f), new Vector2(0f, 1f)), out _);
@@ -150,6 +153,7 @@ public static class EconomyInterface
         price.wrap = false;
         Picture(Node("Coin", buy.transform, Middle, new Vector2(104f, 104f), new Vector2(-150f, 4f)), CoinSprite.Coin, Color.white);
         buy.gameObject.AddComponent<UnlockablePurchaseButtonView>().type = EUnlockableType.None;
+        ButtonFeedback.AddTo(buy.gameObject, TapSound.Purchase);
         return window;
     }
 
@@ -159,6 +163,7 @@ public static class EconomyInterface
         var tab = Node("Tab" + type, tabs.transform, new Vector2(0f, 1f), new Vector2(300f, 100f), Vector2.Zero, new Vector2(0f, 1f));
         Panel(tab, UIPalette.Panel.WithAlpha(0f), 50f, shadow: false, catchesPointer: true);
         tab.gameObject.AddComponent<Button>();
+        ButtonFeedback.AddTo(tab.gameObject, TapSound.Positive);
         var view = tab.gameObject.AddComponent<UnlockableTabButtonView>();
         view.type = type;
         view._activeGroup = TabLook(tab, "Active", UIPalette.Primary, UIPalette.OnPrimary, code);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Data;
 using Engine.UI;
+using Scripts.Audio;
 using Scripts.UI;
 using static Scripts.UI.UIFactory;
 
@@ -26,6 +27,7 @@ public static class ShopTemplates
         var rect = RectTransform.Of(root).Anchor(Middle, WidgetSize);
         Panel(rect, UIPalette.Panel, 44f, shadow: true, catchesPointer: true);
         root.AddComponent<Button>().pressedScale = 0.95f;
+        ButtonFeedback.AddTo(root, TapSound.Positive);
 
         var unlocked = Group("Unlocked", rect);
         Panel(Fill("Tint", unlocked.transform).Stretch(14f, 14f, 14f, 14f), UIPalette.PanelTint, 34f, shadow: false);
