@@ -43,7 +43,8 @@ public static class Program
             stderr.WriteLine("washline: warning: --fullscreen does nothing with --headless, which opens no window.");
         string? dataDir = null;
         try { return Play(options, stdout, stderr, ref dataDir); }
-        catch (Exception e) when (e is ConfigException or InjectionException or PrefsStore.FolderInUseException or BackendException)
+        catch (Exception e) when (e is ConfigException or InjectionException or PrefsStore.FolderInUseException or BackendException
+                                      or DataFolderException)
         {
             // Bad data and a busy folder are the player's to fix: one clear line, no stack trace.
             stderr.WriteLine($"washline: {e.Message}");

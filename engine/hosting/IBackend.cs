@@ -26,6 +26,8 @@ public sealed class HostOptions
     public int? seed;
     /// <summary>The folder configuration is read from; null keeps the one beside the executable.</summary>
     public string? assetsPath;
+    /// <summary>The file operations behind the store, the log and the game's other files; null is the real disk.</summary>
+    public FileLayer? files;
     /// <summary>Developer keys work (the game's --dev, its autoplay and its test host turn this on).</summary>
     public bool developerMode;
 }

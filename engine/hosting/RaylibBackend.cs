@@ -34,9 +34,10 @@ public sealed class RaylibBackend : IBackend
     {
         _options = options;
         if (DisplayCheck.Problem() is { } noDisplay) throw new BackendException(noDisplay);
-        // raylib would print on standard output, which belongs to the game (--stats): its lines go to the log.
+        // raylib would print on standard output, which belongs to the game (--stats): its warnings and errors
+        // go to the log; its many info lines (about 140 a run) would bury the game's own.
         unsafe { Raylib.SetTraceLogCallback(&OnRaylibLog); }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
         if (options.fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
@@ -88,7 +89,6 @@ public sealed class RaylibBackend : IBackend
             {
                 case TraceLogLevel.Warning: Debug.LogWarning(message); break;
                 case TraceLogLevel.Error or TraceLogLevel.Fatal: Debug.LogError(message); break;
-                default: Debug.Log(message); break;
             }
         }
         catch (Exception) { }

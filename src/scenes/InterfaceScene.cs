@@ -36,6 +36,7 @@ public static class InterfaceScene
         var mainMenu = BuildMainMenu(root);
         BuildGameplay(root);
         BuildStageFinished(root);
+        BuildSaveWarning(root);
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
         var settings = SettingsScreens.BuildSettings(root);
         var shop = EconomyInterface.BuildShop(root);
@@ -207,6 +208,16 @@ public static class InterfaceScene
         var motion = star.gameObject.AddComponent<UIAnimationSwing>();
         motion.swingMagnitude = swing;
         motion.swingFrequency = frequency;
+    }
+
+    /// <summary>The banner that says progress cannot be saved right now: over the top of every window while it shows.</summary>
+    private static void BuildSaveWarning(Transform root)
+    {
+        var banner = Node("SaveWarning", root, Top, new Vector2(980f, 150f), new Vector2(0f, -28f));
+        banner.gameObject.AddComponent<CanvasGroup>();
+        Panel(banner, UIPalette.Ink.WithAlpha(0.94f), 75f);
+        Translated(Node("SaveWarningText", banner.transform, Middle, new Vector2(880f, 120f)), TranslationCodes.PROGRESS_NOT_SAVED, 44f, UIPalette.OnPrimary, bold: true);
+        banner.gameObject.AddComponent<SaveWarningBanner>();
     }
 
     /// <summary>The hand that follows the pointer, for recordings; drawn only when its configuration says so.</summary>
