@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Text.Json.Nodes;
 using Engine;
 using Engine.Data;
 using Engine.Hosting;
@@ -97,6 +97,7 @@ public static class Program
             ZorvServices.testerRemoteDelay = options.remoteDelay;
             var tally = new PlayTally();
             if (hand != null) Autoplay.Attach(hand, options.seed ?? 1);
+            if (options.quitOnBoard) QuitOnBoard.Attach();
             try
             {
                 host.Boot();
@@ -115,9 +116,9 @@ public static class Program
     }
 
     /// <summary>Each remote feature switch as the run settled it, by id; empty before the core scene is up.</summary>
-    private static Dictionary<string, bool> FeatureStates(DiContainer? container)
+    private static JsonObject FeatureStates(DiContainer? container)
     {
-        var states = new Dictionary<string, bool>(StringComparer.Ordinal);
+        var states = new JsonObject();
         if (container == null || !container.HasBinding<ZorvRemoteConfig>()) return states;
         foreach (var feature in container.Resolve<ZorvRemoteConfig>().configurableFeatures) states.TryAdd(feature.featureId, feature.featureState);
         return states;
@@ -149,7 +150,8 @@ public static class Program
         var warmup = Math.Min(60, stats.frames / 2);
         var container = SceneContext.Current;
         int? stageId = container != null && container.HasBinding<IStagesService>() ? container.Resolve<IStagesService>().CurrentStageId : null;
-        return JsonSerializer.Serialize(new Dictionary<string, object?>
+        // Built as a JSON tree rather than serialised from objects, so the natively compiled build needs no reflection here.
+        return new JsonObject
         {
             ["frames"] = stats.frames,
             ["gameSeconds"] = Math.Round(stats.gameSeconds, 3),
@@ -171,6 +173,6 @@ public static class Program
             ["gold"] = EconomyStats.Gold(container),
             ["giftsUnlocked"] = EconomyStats.GiftsUnlocked(container),
             ["selectedGift"] = EconomyStats.SelectedGift(container),
-        });
+        }.ToJsonString();
     }
 }

@@ -248,7 +248,7 @@ public sealed class PrefsStore : IDisposable
         var root = new JsonObject();
         foreach (var (k, v) in _ints) root[k] = new JsonObject { ["type"] = "int", ["value"] = v };
         foreach (var (k, v) in _strings) root[k] = new JsonObject { ["type"] = "string", ["value"] = v };
-        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        return System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
     }
 
     private void Save()
