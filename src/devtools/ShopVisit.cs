@@ -19,7 +19,7 @@ internal sealed class ShopVisit
     /// <summary>Presses the bot gives a step that the shop does not answer before it leaves it be.</summary>
     private const int Tries = 40;
 
-    private enum Step { Idle, OpenShop, Buy, ChooseEarlier, Close }
+    private enum Step { Idle, Buy, ChooseEarlier, Close }
 
     private readonly ScriptedPointerBackend _hand;
     private readonly System.Random _random;
@@ -59,10 +59,10 @@ internal sealed class ShopVisit
         switch (_step)
         {
             case Step.Idle:
-                if (!onMenu || !_badge!.IsVisible || _shop!.IsOpened) return false;
-                Begin(Step.OpenShop);
-                return Press(_shopButton!, Step.Buy);
-            case Step.OpenShop:
+                // A shop button that is hidden (until its feature opens) or switched off is left alone.
+                if (_shop!.IsOpened) return Press(_close!, Step.Idle); // left open: close it before anything else
+                if (!onMenu || !_badge!.IsVisible || !WouldTakePress(_shopButton!)) return false;
+                visits++;
                 return Press(_shopButton!, Step.Buy);
             case Step.Buy:
                 return Press(_purchase!, _random.NextDouble() < ChooseEarlierChance ? Step.ChooseEarlier : Step.Close);
@@ -75,32 +75,30 @@ internal sealed class ShopVisit
         }
     }
 
-    private void Begin(Step step)
-    {
-        _step = step;
-        _tries = 0;
-        visits++;
-    }
-
     /// <summary>Presses a button once the interface would give it the press; gives up on a shop that never answers.</summary>
     private bool Press(RectTransform target, Step next)
     {
-        var centre = target.screenRect.center;
-        var hit = EventSystem.RaycastAt(centre);
-        if (hit == null || !Autoplay.IsWithin(hit.transform, target.transform) || !(target.GetComponent<Selectable>()?.IsInteractable() ?? true))
+        if (!WouldTakePress(target))
         {
             // Still fading in, or the purchase button is greyed because the gold fell short.
             if (++_tries > Tries) { _step = _shop!.IsOpened && _step != Step.Close ? Step.Close : Step.Idle; _tries = 0; }
             _wait = 4;
             return _step != Step.Idle;
         }
-        _hand.pointer = centre;
+        _hand.pointer = target.screenRect.center;
         _hand.held = true;
         _release = true;
         _step = next;
         _tries = 0;
         _wait = next == Step.Buy ? 24 : 8;
         return true;
+    }
+
+    private static bool WouldTakePress(RectTransform target)
+    {
+        if (!target.gameObject.activeInHierarchy) return false;
+        var hit = EventSystem.RaycastAt(target.screenRect.center);
+        return hit != null && Autoplay.IsWithin(hit.transform, target.transform) && (target.GetComponent<Selectable>()?.IsInteractable() ?? true);
     }
 
     /// <summary>A bought gift other than the chosen one, in view in the scroll view.</summary>

@@ -3,8 +3,11 @@ using Engine;
 using Engine.UI;
 using Scripts.Audio;
 using Scripts.DevTools;
+using Scripts.FeatureUnlock;
 using Scripts.Localisation;
 using Scripts.Publisher;
+using Scripts.Stages;
+using Scripts.Tutorial;
 using Scripts.UI;
 using static Scripts.UI.UIFactory;
 
@@ -31,12 +34,17 @@ public static class InterfaceScene
     {
         // Built first, so the quit question hears Escape before any pop-up's own Escape button.
         var quit = SettingsScreens.BuildQuit();
+        // The win's confetti, in the world under every window.
+        Celebration.Build();
         var canvas = new GameObject("InterfaceCanvas").AddComponent<Canvas>();
         var root = canvas.transform;
         var mainMenu = BuildMainMenu(root);
         BuildGameplay(root);
         BuildStageFinished(root);
         BuildSaveWarning(root);
+        // Progression: the feature window and the tutorial over the flow windows; Escape closes them.
+        quit.blockingPopUps.Add(FeatureUnlockScreens.BuildWindow(root));
+        quit.blockingPopUps.Add(TutorialScreens.Build(root));
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
         var settings = SettingsScreens.BuildSettings(root);
         var shop = EconomyInterface.BuildShop(root);
@@ -79,6 +87,8 @@ public static class InterfaceScene
         lower.anchorMax = new Vector2(1f, 0.36f);
         Translated(lower, TranslationCodes.TIP_REDRAW, 36f, UIPalette.AccentDark, bold: true).wrap = false;
         tipCard.gameObject.AddComponent<HideUIElementUntilStage>().showOnLevel = 2;
+        // Under the tips, the stages left until the next feature.
+        FeatureUnlockScreens.BuildStrip(header.transform, new Vector2(0f, -370f));
 
         // The build and its feature switches, small in the corner, so a tester's report says what was played.
         var version = Text(Node("RemoteVersion", window.transform, Vector2.Zero, new Vector2(420f, 40f), new Vector2(18f, 6f), Vector2.Zero), 26f, UIPalette.InkSoft);
@@ -162,6 +172,8 @@ public static class InterfaceScene
         var button = FooterButton(window, ContinueButtonName, UIPalette.Accent, UIPalette.AccentDark);
         button.gameObject.AddComponent<ContinueButton>();
         ButtonFeedback.AddTo(button.gameObject, TapSound.Positive);
+        // After a second loss in a row, the offer to skip the stage.
+        SkipStageScreen.Build(window);
         var continueText = ButtonWords(button, "Continue", TranslationCodes.CONTINUE);
         var retryText = ButtonWords(button, "Retry", TranslationCodes.RETRY);
         retryText.gameObject.SetActive(false);
