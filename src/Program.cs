@@ -75,6 +75,7 @@ public static class Program
             width = options.width,
             height = options.height,
             fullscreen = options.fullscreen,
+            windowSizeGiven = options.windowGiven,
             dataDir = dataDir,
             seed = options.seed,
             developerMode = options.developerMode,

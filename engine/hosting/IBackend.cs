@@ -20,6 +20,8 @@ public sealed class HostOptions
     public int width = 540;
     public int height = 960;
     public bool fullscreen;
+    /// <summary>The size was asked for (the command line's --window): it wins over the size kept from the last run.</summary>
+    public bool windowSizeGiven;
     public string title = "Washline";
     /// <summary>The folder for the store and the log; null keeps the store in memory and logs nowhere.</summary>
     public string? dataDir;

@@ -26,6 +26,7 @@ public sealed class RaylibBackend : IBackend
     [ThreadStatic] private static List<string>? s_deviceLog;
     private Task<IAudioOutput>? _audioOpening;
     private readonly List<KeyCode> _released = new();
+    private readonly DesktopWindow _window = new();
 
     public bool isHeadless => false;
     public bool shouldClose => _open && Raylib.WindowShouldClose();
@@ -38,15 +39,16 @@ public sealed class RaylibBackend : IBackend
         // go to the log; its many info lines (about 140 a run) would bury the game's own.
         unsafe { Raylib.SetTraceLogCallback(&OnRaylibLog); }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
-        if (options.fullscreen) flags |= ConfigFlags.FullscreenMode;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.width, options.height, options.title);
+        // Full screen is never raylib's exclusive mode at the window's size (that drew off-centre): the
+        // window opens as a window and then goes borderless at the monitor's size.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var (width, height) = DesktopWindow.OpeningSize(options);
+        Raylib.InitWindow(width, height, options.title);
         if (!Raylib.IsWindowReady())
             throw new BackendException("The game window could not be opened (no display, or no OpenGL 3.3). Run with --headless to play without a window.");
         // Escape belongs to the game (it asks to quit), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
+        _window.Opened(options);
         _open = true;
         if (GlfwInputHook.Install() is { } why)
             Debug.LogWarning($"Input: every press and release cannot be heard ({why}); a click shorter than a frame may be missed.");
@@ -100,7 +102,7 @@ public sealed class RaylibBackend : IBackend
         Screen.height = Math.Max(1, Raylib.GetRenderHeight());
         var logical = Math.Max(1, Raylib.GetScreenWidth());
         Screen.scale = Screen.width / (float)logical;
-        Screen.fullScreen = Raylib.IsWindowFullscreen();
+        Screen.fullScreen = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
     public float Poll(out RawInput input)
@@ -110,6 +112,7 @@ public sealed class RaylibBackend : IBackend
             _appliedFrameRate = Application.targetFrameRate;
             Raylib.SetTargetFPS(_appliedFrameRate > 0 ? _appliedFrameRate : 0);
         }
+        var dt = _window.Poll();
         UpdateScreen();
         TakeAudioWhenOpen();
         // A window that never had the focus (no window manager) is not in the background for that.
@@ -122,6 +125,7 @@ public sealed class RaylibBackend : IBackend
         _events.Clear();
         if (GlfwInputHook.installed) GlfwInputHook.TakeEvents(_events, Screen.scale, Screen.height);
         else PollKeys();
+        _window.KeyEvents(_events);
         _typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c < 0x10000) _typed.Add((char)c);
@@ -139,7 +143,7 @@ public sealed class RaylibBackend : IBackend
             events = _events.Count > 0 ? _events : null,
             typed = _typed.Count > 0 ? _typed : null,
         };
-        return Raylib.GetFrameTime();
+        return dt;
     }
 
     /// <summary>Without the callbacks: presses from raylib's key queue, releases from the keys' states.</summary>
@@ -162,6 +166,8 @@ public sealed class RaylibBackend : IBackend
 
     public void Render()
     {
+        // A minimised window shows nothing, so nothing is drawn, and the loop sleeps instead of spinning.
+        if (_window.isMinimised) { DesktopWindow.Idle(); return; }
         Raylib.BeginDrawing();
         var bg = WorldLighting.backgroundColor;
         Raylib.ClearBackground(new RlColor((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
@@ -180,6 +186,8 @@ public sealed class RaylibBackend : IBackend
     {
         if (!_open) return;
         _open = false;
+        // The host closes the store after the window, so the place is kept with the rest.
+        _window.Save();
         if (_audioOpening != null) { _audioOpening.Wait(); TakeAudioWhenOpen(); }
         AudioSystem.Use(new SilentAudioOutput());
         GlfwInputHook.Remove();

@@ -32,6 +32,8 @@ public class ProgramTests
     [InlineData("--seed", "1.5")]
     [InlineData("--window", "10x10")]
     [InlineData("--window", "wide")]
+    [InlineData("--window", "269x960")]
+    [InlineData("--window", "540x479")]
     [InlineData("--pref", "CurrentStage=abc")]
     [InlineData("--pref", "=3")]
     [InlineData("--pref", "CurrentStage")]
@@ -65,6 +67,15 @@ public class ProgramTests
     {
         if (args.Any(a => a.Contains('='))) { Assert.Throws<UsageException>(() => CommandLine.Parse(args)); return; }
         Assert.Equal(developerMode, CommandLine.Parse(args).developerMode);
+    }
+
+    [Fact]
+    public void The_smallest_window_the_command_line_takes_is_the_smallest_the_window_keeps()
+    {
+        var options = CommandLine.Parse(["--window", $"{Engine.Hosting.WindowPlacement.MinWidth}x{Engine.Hosting.WindowPlacement.MinHeight}"]);
+        Assert.Equal((270, 480), (options.width, options.height));
+        Assert.True(options.windowGiven);
+        Assert.False(CommandLine.Parse([]).windowGiven);
     }
 
     [Fact]
