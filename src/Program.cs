@@ -128,7 +128,13 @@ public static class Program
     /// <summary>Packs what a developer needs from the data folder; the game itself does not start.</summary>
     private static int WriteSupportBundle(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        var dataDir = options.dataDir ?? DataFolder.Default();
+        string dataDir;
+        try { dataDir = options.dataDir ?? DataFolder.Default(); }
+        catch (DataFolderException e)
+        {
+            stderr.WriteLine($"washline: {e.Message}");
+            return ExitStartFailed;
+        }
         var language = SupportBundle.StoredLanguage(dataDir, $"{Application.systemLanguage} (the system's; none chosen yet)");
         try
         {

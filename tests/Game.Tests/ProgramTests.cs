@@ -162,6 +162,7 @@ public class ProgramTests
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
             Environment.CurrentDirectory = here;
             RefusedWithOneLine("--data-dir", "--headless", "--frames", "10");
+            RefusedWithOneLine("--data-dir", "--support-bundle", Path.Combine(here, "bundle.zip"));
             Assert.Empty(Directory.GetFileSystemEntries(here));
             if (home != null) Assert.False(Directory.Exists(home));
         }
