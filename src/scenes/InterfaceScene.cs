@@ -5,7 +5,6 @@ using Scripts.Audio;
 using Scripts.DevTools;
 using Scripts.FeatureUnlock;
 using Scripts.Localisation;
-using Scripts.Publisher;
 using Scripts.Stages;
 using Scripts.Tutorial;
 using Scripts.UI;
@@ -89,11 +88,6 @@ public static class InterfaceScene
         tipCard.gameObject.AddComponent<HideUIElementUntilStage>().showOnLevel = 2;
         // Under the tips, the stages left until the next feature.
         FeatureUnlockScreens.BuildStrip(header.transform, new Vector2(0f, -370f));
-
-        // The build and its feature switches, small in the corner, so a tester's report says what was played.
-        var version = Text(Node("RemoteVersion", window.transform, Vector2.Zero, new Vector2(420f, 40f), new Vector2(18f, 6f), Vector2.Zero), 26f, UIPalette.InkSoft);
-        version.alignment = TextAlignment.Left;
-        version.gameObject.AddComponent<ZorvRemoteVersionLabel>().configFile = ZorvRemoteConfig.Load();
 
         var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
         start.gameObject.AddComponent<StartGameButton>();
