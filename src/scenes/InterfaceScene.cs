@@ -5,6 +5,7 @@ using Scripts.Audio;
 using Scripts.DevTools;
 using Scripts.FeatureUnlock;
 using Scripts.Localisation;
+using Scripts.Publisher;
 using Scripts.Stages;
 using Scripts.Tutorial;
 using Scripts.UI;
@@ -44,6 +45,9 @@ public static class InterfaceScene
         // Progression: the feature window and the tutorial over the flow windows; Escape closes them.
         quit.blockingPopUps.Add(FeatureUnlockScreens.BuildWindow(root));
         quit.blockingPopUps.Add(TutorialScreens.Build(root));
+        // With the tutorials switched off remotely, all their pieces go, the sheet that holds presses too.
+        foreach (var piece in new[] { TutorialScreens.BlockerName, TutorialScreens.PopUpName, TutorialScreens.WindowName, TutorialScreens.HandName })
+            ZorvDestroyOnFeatureDisabled.AddTo(root.Find(piece)!.gameObject, ZorvRemoteConfig.TUTORIALS);
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
         var settings = SettingsScreens.BuildSettings(root);
         var shop = EconomyInterface.BuildShop(root);
@@ -87,7 +91,7 @@ public static class InterfaceScene
         Translated(lower, TranslationCodes.TIP_REDRAW, 36f, UIPalette.AccentDark, bold: true).wrap = false;
         tipCard.gameObject.AddComponent<HideUIElementUntilStage>().showOnLevel = 2;
         // Under the tips, the stages left until the next feature.
-        FeatureUnlockScreens.BuildStrip(header.transform, new Vector2(0f, -370f));
+        ZorvDestroyOnFeatureDisabled.AddTo(FeatureUnlockScreens.BuildStrip(header.transform, new Vector2(0f, -370f)).gameObject, ZorvRemoteConfig.FEATURE_STRIP);
 
         var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
         start.gameObject.AddComponent<StartGameButton>();
@@ -167,7 +171,7 @@ public static class InterfaceScene
         button.gameObject.AddComponent<ContinueButton>();
         ButtonFeedback.AddTo(button.gameObject, TapSound.Positive);
         // After a second loss in a row, the offer to skip the stage.
-        SkipStageScreen.Build(window);
+        ZorvDestroyOnFeatureDisabled.AddTo(SkipStageScreen.Build(window).transform.parent!.gameObject, ZorvRemoteConfig.SKIP_BUTTON);
         var continueText = ButtonWords(button, "Continue", TranslationCodes.CONTINUE);
         var retryText = ButtonWords(button, "Retry", TranslationCodes.RETRY);
         retryText.gameObject.SetActive(false);
