@@ -1,11 +1,14 @@
+using System.Globalization;
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
 namespace Engine.Hosting;
 
 /// <summary>
 /// Whether a window can be opened at all. raylib's window library does not stop when it finds no
-/// display: the next call into it crashes the process. On Linux it speaks only X11, so the game asks
-/// the X server itself before raylib is touched.
+/// display: the next call into it crashes the process. On Linux it speaks only X11, so the game first
+/// knocks at the X server's door named by DISPLAY. It does so with a plain socket, not through the X
+/// library, which the window library wants to set up itself before anyone else calls it.
 /// </summary>
 public static class DisplayCheck
 {
@@ -20,32 +23,45 @@ public static class DisplayCheck
     // The window library reads the process's own environment, which a change made through .NET does not reach.
     private static string? NativeDisplay() => Marshal.PtrToStringAnsi(GetEnv("DISPLAY"));
 
-    /// <summary>The check for one value of DISPLAY, open to tests.</summary>
+    /// <summary>The check for one value of DISPLAY ("[host]:number[.screen]"), open to tests.</summary>
     public static string? X11Problem(string? display)
     {
         if (string.IsNullOrWhiteSpace(display))
             return $"There is no display to open the game window on (DISPLAY is not set). {Advice}";
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
-            return $"The game window needs the X11 library (libX11.so.6), and it is not installed. {Advice}";
+        var colon = display.LastIndexOf(':');
+        var numberText = colon < 0 ? "" : display[(colon + 1)..].Split('.')[0];
+        if (!int.TryParse(numberText, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+            return $"DISPLAY is '{display}', which does not name a display (like ':0'). {Advice}";
+        var host = display[..colon];
+        var answers = host is "" or "unix" ? LocalServerAnswers(number) : RemoteServerAnswers(host, number);
+        return answers ? null : $"The display '{display}' cannot be opened (no X server answers there). {Advice}";
+    }
+
+    private static bool LocalServerAnswers(int number)
+    {
+        var path = $"/tmp/.X11-unix/X{number}";
+        // X servers on Linux listen on the socket file and on an abstract socket of the same name.
+        return Connects(new UnixDomainSocketEndPoint(path)) || Connects(new UnixDomainSocketEndPoint("\0" + path));
+    }
+
+    private static bool Connects(UnixDomainSocketEndPoint endPoint)
+    {
         try
         {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return $"The X11 library on this machine lacks XOpenDisplay. {Advice}";
-            var connection = OpenDisplay(open, display);
-            if (connection == IntPtr.Zero) return $"The display '{display}' cannot be opened (no X server answers there). {Advice}";
-            CloseDisplay(close, connection);
-            return null;
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(endPoint);
+            return true;
         }
-        finally { NativeLibrary.Free(x11); }
+        catch (SocketException) { return false; }
     }
 
-    private static unsafe IntPtr OpenDisplay(IntPtr open, string display)
+    private static bool RemoteServerAnswers(string host, int number)
     {
-        var name = Marshal.StringToHGlobalAnsi(display);
-        try { return ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)open)(name); }
-        finally { Marshal.FreeHGlobal(name); }
+        try
+        {
+            using var client = new TcpClient();
+            return client.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(2)) && client.Connected;
+        }
+        catch (Exception e) when (e is SocketException or AggregateException or ArgumentException) { return false; }
     }
-
-    private static unsafe void CloseDisplay(IntPtr close, IntPtr connection)
-        => ((delegate* unmanaged[Cdecl]<IntPtr, int>)close)(connection);
 }

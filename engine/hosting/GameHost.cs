@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Data;
 using Engine.Injection;
 using Engine.Rendering;
@@ -25,17 +26,20 @@ public sealed class GameHost : IDisposable
         _options = options;
         ResetStatics(options, catalog);
         if (options.assetsPath != null) Application.assetsPath = options.assetsPath;
-        if (options.dataDir != null)
-        {
-            // The log opens first so that what the store has to say about its file is kept in it.
-            Directory.CreateDirectory(options.dataDir);
-            Application.persistentDataPath = options.dataDir;
-            Debug.OpenFile(Path.Combine(options.dataDir, LogFileName));
-        }
         try
         {
+            if (options.dataDir != null)
+            {
+                // The log opens first so that what the store has to say about its file is kept in it (it touches the disk
+                // only at its first line).
+                FileLayer.current.CreateFolder(options.dataDir);
+                Application.persistentDataPath = options.dataDir;
+                Debug.OpenFile(Path.Combine(options.dataDir, LogFileName));
+            }
             _store = options.dataDir == null ? PrefsStore.InMemory() : PrefsStore.Open(options.dataDir);
             PlayerPrefs.Use(_store);
+            // After the store's checks: a folder refused at start says so in one line, not under a log that could not be written.
+            Debug.Log($"Washline {Application.version} starts: data folder '{options.dataDir ?? "none (nothing is kept)"}', seed {Random.startSeed}, {(backend.isHeadless ? "headless" : $"window {options.width}x{options.height}")}.");
             Application.isHeadless = backend.isHeadless;
             Application.isDeveloperMode = options.developerMode;
             backend.Open(options);
@@ -77,7 +81,10 @@ public sealed class GameHost : IDisposable
         GpuMemory.Reset();
         WorldLighting.Reset();
         Physics.Physics.Reset();
+        FileLayer.current = options.files ?? FileLayer.Disk;
+        SafeFile.Reset();
         Debug.Reset();
+        AudioSystem.Reset();
     }
 
     /// <summary>Asks for the first scene of the catalog (the boot scene); it is built in the first frame.</summary>
@@ -113,6 +120,7 @@ public sealed class GameHost : IDisposable
         World.RunLateUpdates();
 
         _backend.Render();
+        AudioSystem.Update(Time.unscaledDeltaTime);
 
         World.FlushDestroyed();
         SceneManager.RunDueUnloads();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 
 namespace Engine.Hosting;
 
@@ -22,7 +23,10 @@ public sealed class HeadlessBackend : IBackend
     public bool isHeadless => true;
     public bool shouldClose => false;
 
-    public void Open(HostOptions options) { }
+    /// <summary>What every source was told to play, loop and mute, for the tests.</summary>
+    public RecordingAudioOutput audio { get; } = new();
+
+    public void Open(HostOptions options) => AudioSystem.Use(audio);
 
     public void PointerDown(Vector2 screen) { _pointer = screen; _held = true; _events.Add(InputEvent.ButtonDown(screen)); }
     public void PointerMove(Vector2 screen) => _pointer = screen;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Engine.Audio;
 using Engine.Rendering;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -20,7 +21,12 @@ public sealed class RaylibBackend : IBackend
     private readonly List<char> _typed = new();
     /// <summary>Keys seen down, for telling releases when the window library's callbacks are out of reach.</summary>
     private readonly HashSet<KeyCode> _held = new();
+    private bool _hadFocus;
+    // While the sound device opens, raylib's lines from that thread wait here: a machine without one gets a single line.
+    [ThreadStatic] private static List<string>? s_deviceLog;
+    private Task<IAudioOutput>? _audioOpening;
     private readonly List<KeyCode> _released = new();
+    private readonly DesktopWindow _window = new();
 
     public bool isHeadless => false;
     public bool shouldClose => _open && Raylib.WindowShouldClose();
@@ -29,18 +35,20 @@ public sealed class RaylibBackend : IBackend
     {
         _options = options;
         if (DisplayCheck.Problem() is { } noDisplay) throw new BackendException(noDisplay);
-        // raylib would print on standard output, which belongs to the game (--stats): its lines go to the log.
+        // raylib would print on standard output, which belongs to the game (--stats): its warnings and errors
+        // go to the log; its many info lines (about 140 a run) would bury the game's own.
         unsafe { Raylib.SetTraceLogCallback(&OnRaylibLog); }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
-        if (options.fullscreen) flags |= ConfigFlags.FullscreenMode;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.width, options.height, options.title);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Full screen is never raylib's exclusive mode at the window's size (that drew off-centre): the
+        // window opens as a window and then goes borderless at the monitor's size.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var (width, height) = DesktopWindow.OpeningSize(options);
+        Raylib.InitWindow(width, height, options.title);
         if (!Raylib.IsWindowReady())
             throw new BackendException("The game window could not be opened (no display, or no OpenGL 3.3). Run with --headless to play without a window.");
         // Escape belongs to the game (it asks to quit), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
+        _window.Opened(options);
         _open = true;
         var hookStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (GlfwInputHook.Install() is { } why)
@@ -49,6 +57,28 @@ public sealed class RaylibBackend : IBackend
         UpdateScreen();
         FrameHooks.AddDrawPass(0, WorldRenderer.Draw);
         UI.UISystem.OpenWindow();
+        // Finding a sound device can take a while; the first frames do not wait for it.
+        _audioOpening = Task.Run(OpenAudio);
+    }
+
+    private static IAudioOutput OpenAudio()
+    {
+        s_deviceLog = new List<string>();
+        try { return RaylibAudioOutput.Open(s_deviceLog); }
+        catch (Exception e)
+        {
+            Debug.Log($"audio: the sound device failed to open ({e.Message}); the game plays silently.");
+            return new SilentAudioOutput();
+        }
+        finally { s_deviceLog = null; }
+    }
+
+    /// <summary>The device is taken into use on the main thread, in the first frame after it opened.</summary>
+    private void TakeAudioWhenOpen()
+    {
+        if (_audioOpening is not { IsCompleted: true } opening) return;
+        _audioOpening = null;
+        AudioSystem.Use(opening.Result);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -58,11 +88,11 @@ public sealed class RaylibBackend : IBackend
         try
         {
             var message = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
+            if (s_deviceLog != null && level < (int)TraceLogLevel.Error) { s_deviceLog.Add(message); return; }
             switch ((TraceLogLevel)level)
             {
                 case TraceLogLevel.Warning: Debug.LogWarning(message); break;
                 case TraceLogLevel.Error or TraceLogLevel.Fatal: Debug.LogError(message); break;
-                default: Debug.Log(message); break;
             }
         }
         catch (Exception) { }
@@ -74,7 +104,7 @@ public sealed class RaylibBackend : IBackend
         Screen.height = Math.Max(1, Raylib.GetRenderHeight());
         var logical = Math.Max(1, Raylib.GetScreenWidth());
         Screen.scale = Screen.width / (float)logical;
-        Screen.fullScreen = Raylib.IsWindowFullscreen();
+        Screen.fullScreen = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
     public float Poll(out RawInput input)
@@ -84,13 +114,20 @@ public sealed class RaylibBackend : IBackend
             _appliedFrameRate = Application.targetFrameRate;
             Raylib.SetTargetFPS(_appliedFrameRate > 0 ? _appliedFrameRate : 0);
         }
+        var dt = _window.Poll();
         UpdateScreen();
+        TakeAudioWhenOpen();
+        // A window that never had the focus (no window manager) is not in the background for that.
+        var focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        AudioSystem.SetInBackground(Raylib.IsWindowMinimized() || (_hadFocus && !focused));
         var mouse = Raylib.GetMousePosition() * Screen.scale;
         var pointer = new Vector2(mouse.X, Screen.height - mouse.Y);
 
         _events.Clear();
         if (GlfwInputHook.installed) GlfwInputHook.TakeEvents(_events, Screen.scale, Screen.height);
         else PollKeys();
+        _window.KeyEvents(_events);
         _typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c < 0x10000) _typed.Add((char)c);
@@ -108,7 +145,7 @@ public sealed class RaylibBackend : IBackend
             events = _events.Count > 0 ? _events : null,
             typed = _typed.Count > 0 ? _typed : null,
         };
-        return Raylib.GetFrameTime();
+        return dt;
     }
 
     /// <summary>Without the callbacks: presses from raylib's key queue, releases from the keys' states.</summary>
@@ -131,6 +168,8 @@ public sealed class RaylibBackend : IBackend
 
     public void Render()
     {
+        // A minimised window shows nothing, so nothing is drawn, and the loop sleeps instead of spinning.
+        if (_window.isMinimised) { DesktopWindow.Idle(); return; }
         Raylib.BeginDrawing();
         var bg = WorldLighting.backgroundColor;
         Raylib.ClearBackground(new RlColor((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
@@ -149,6 +188,10 @@ public sealed class RaylibBackend : IBackend
     {
         if (!_open) return;
         _open = false;
+        // The host closes the store after the window, so the place is kept with the rest.
+        _window.Save();
+        if (_audioOpening != null) { _audioOpening.Wait(); TakeAudioWhenOpen(); }
+        AudioSystem.Use(new SilentAudioOutput());
         GlfwInputHook.Remove();
         WorldRenderer.Shutdown();
         UI.UISystem.CloseWindow();

@@ -32,6 +32,8 @@ public sealed class ConnectionService : IConnectionService
     // Before the first spawn there is no stage the developer key could lose.
     private bool _stageSpawned;
 
+    public event Action<ShirtView, bool> OnShirtConnected = delegate { };
+
     /// <summary>Connections on the board now.</summary>
     public int ConnectionCount => _connections.Count;
 
@@ -119,6 +121,7 @@ public sealed class ConnectionService : IConnectionService
     {
         var view = EngineObject.Instantiate(_config.lineTemplate!);
         view.PlaceOnLayer(-_cameraService.CameraView.cameraObject.viewForward, _linesThisBoard++);
+        view.FollowBoard(_cameraService.CameraView.cameraObject, _config.zDistance);
         // Crowded boards have small machines; full-width lines would bury them.
         view.SetWidthScale(Math.Clamp(_stagesService.CurrentStage.machineScale / 1.15f, 0.65f, 1f));
         var p = PointerWorldPoint();
@@ -189,6 +192,7 @@ public sealed class ConnectionService : IConnectionService
         _connections[c] = line;
         shirt.Clean(c.isCorrect);
         if (!c.isCorrect && line != null) ShowWrong(line.GetPosition());
+        OnShirtConnected(shirt, c.isCorrect);
         CheckConnections();
     }
 
@@ -199,11 +203,18 @@ public sealed class ConnectionService : IConnectionService
         marker.Animate(_config);
     }
 
-    /// <summary>Won when every shirt of the stage has a connection and every connection is right.</summary>
+    /// <summary>
+    /// Reports the board's progress (right connections over shirts), then finishes the stage as won
+    /// when every shirt of the stage has a connection and every connection is right.
+    /// </summary>
     private void CheckConnections()
     {
+        var shirts = _stagesService.CurrentStage.colors.Count;
+        var correct = 0;
         foreach (var c in _connections.Keys)
-            if (!c.isCorrect) return;
-        if (_connections.Count >= _stagesService.CurrentStage.colors.Count) _stagesService.FinishStageSuccess(0f);
+            if (c.isCorrect) correct++;
+        _stagesService.ReportStageProgress(shirts == 0 ? 0f : Math.Min(1f, correct / (float)shirts));
+        if (correct < _connections.Count) return;
+        if (_connections.Count >= shirts) _stagesService.FinishStageSuccess(0f);
     }
 }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Scripts.UI;
 using static Scripts.UI.UIFactory;
+using Scripts.Audio;
 
 namespace Scripts.DevTools;
 
@@ -31,12 +32,14 @@ public static class ScriptableInspectorLayout
 
         var bundle = Node(BundleButtonName, panel.transform, new Vector2(1f, 1f), new Vector2(300f, 84f), new Vector2(-140f, -22f));
         PillButton(bundle, UIPalette.Primary, UIPalette.PrimaryDark);
+        ButtonFeedback.AddTo(bundle.gameObject, TapSound.Positive);
         Text(Node("Label", bundle.transform, new Vector2(0.5f, 0.5f), new Vector2(270f, 64f)), 30f, UIPalette.OnPrimary, bold: true).text = "Support bundle";
         var said = Text(Node("BundleWrittenTo", panel.transform, new Vector2(0.5f, 0f), new Vector2(980f, 60f), new Vector2(0f, 12f)), 24f, UIPalette.InkSoft);
         bundle.gameObject.AddComponent<SupportBundleButton>().resultLabel = said;
 
         var close = Node(CloseButtonName, panel.transform, new Vector2(1f, 1f), new Vector2(96f, 84f), new Vector2(-24f, -22f));
         PillButton(close, UIPalette.Accent, UIPalette.AccentDark);
+        ButtonFeedback.AddTo(close.gameObject, TapSound.Negative);
         Text(Node("Label", close.transform, new Vector2(0.5f, 0.5f), new Vector2(80f, 70f)), 48f, UIPalette.OnPrimary, bold: true).text = "×";
         close.gameObject.AddComponent<WindowCloseButton>();
         close.gameObject.AddComponent<PhysicalButton>().triggerKey = KeyCode.Escape;

@@ -1,4 +1,5 @@
 using Scripts.Cameras;
+using Scripts.Haptics;
 using Scripts.Publisher;
 using Scripts.UI;
 
@@ -14,6 +15,9 @@ internal static class GameStatics
         RewardedVideoButton.ResetStatics();
         RewardedVideoCanvasGroup.ResetStatics();
         CameraView.ResetStatics();
+        HapticFeedbackButton.ResetStatics();
+        ToggleHapticsButton.ResetStatics();
+        HapticsLayer.ResetStatics();
         SettingsOpenButton.ResetStatics();
         SettingsWindow.ResetStatics();
     }

@@ -21,4 +21,6 @@ public interface IStagesService
     void SkipCurrentStage();
     void FinishStageSuccess(float delay);
     void FinishStageFailure(float delay);
+    /// <summary>Raises <see cref="OnStageProgressChanged"/> with how far the board is, from 0 to 1; the board calls it after each judged connection.</summary>
+    void ReportStageProgress(float progress);
 }

@@ -39,6 +39,8 @@ public static class TranslationCodes
     // Shop, features and tutorials
     public const string SHOP = "SHOP";
     public const string UNLOCK = "UNLOCK";
+    /// <summary>The shop's tab of gifts.</summary>
+    public const string GIFTS = "GIFTS";
     public const string NEW_FEATURE = "NEW_FEATURE";
     public const string GOT_IT = "GOT_IT";
 
@@ -50,6 +52,10 @@ public static class TranslationCodes
     public const string LANGUAGE = "LANGUAGE";
     public const string PRIVACY_POLICY = "PRIVACY_POLICY";
     public const string TERMS_OF_USE = "TERMS_OF_USE";
+
+    // Saving
+    /// <summary>The banner shown when the disk refuses to save progress.</summary>
+    public const string PROGRESS_NOT_SAVED = "PROGRESS_NOT_SAVED";
 
     // Quit
     public const string QUIT_QUESTION = "QUIT_QUESTION";

@@ -1,16 +1,22 @@
 using Engine;
 using Engine.Injection;
 using Scripts.Art;
+using Scripts.Audio;
 using Scripts.Board;
 using Scripts.Cameras;
 using Scripts.Connection;
 using Scripts.Control;
+using Scripts.FeatureUnlock;
 using Scripts.Frame;
-using Scripts.Gold;
+using Scripts.Haptics;
 using Scripts.Localisation;
+using Scripts.Sound;
+using Scripts.Gold;
 using Scripts.Publisher;
 using Scripts.Stages;
+using Scripts.Tutorial;
 using Scripts.UI;
+using Scripts.Unlockables;
 
 namespace Scripts.Scenes;
 
@@ -32,10 +38,16 @@ public static class CoreScene
         new CameraInstaller(),
         new PlayerControlInstaller { config = PlayerControlInstaller.LoadConfig() },
         new AnnouncementsInstaller { config = AnnouncementsInstaller.LoadConfig() },
+        AudioInstaller.Load(),
+        new HapticFeedbackInstaller { config = HapticFeedbackInstaller.LoadConfig() },
         new GoldInstaller { config = GoldInstaller.LoadConfig() },
+        new UnlockablesInstaller { config = UnlockablesInstaller.LoadConfig() },
         new ZorvRemoteConfigInstaller { config = ZorvRemoteConfig.Load() },
         new AdsInstaller(),
         new AnalyticsInstaller(),
+        // Progression
+        new FeatureUnlockInstaller { config = FeatureUnlockInstaller.LoadConfig() },
+        new TutorialInstaller { config = TutorialInstaller.LoadConfig() },
     ];
 
     public static void Build(Scene scene)
@@ -43,6 +55,10 @@ public static class CoreScene
         // Configuration names templates and icons, so they are in the catalog before any file is read.
         BoardTemplates.Register();
         UITemplates.Register();
+        GiftCatalog.Register();
+        ShopTemplates.Register();
+        SoundBank.Register();
+        FeatureUnlockTemplates.Register();
         SceneContext.AddTo(scene, Installers());
     }
 }

@@ -2,8 +2,11 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Scripts.Localisation;
+using Scripts.Publisher;
 using Scripts.UI;
 using static Scripts.UI.UIFactory;
+using Scripts.Audio;
+using Scripts.Haptics;
 
 namespace Scripts.Scenes;
 
@@ -22,9 +25,13 @@ public static class SettingsScreens
     public const string LanguageNameLabel = "LanguageName";
     public const string PrivacyPolicyName = "PrivacyPolicy";
     public const string TermsOfUseName = "TermsOfUse";
+    public const string VersionLabelName = "RemoteVersion";
     public const string QuitWindowName = "QuitGameWindow";
     public const string QuitButtonName = "QuitGameButton";
     public const string KeepPlayingName = "KeepPlaying";
+    public const string MusicToggleName = "MusicToggle";
+    public const string SfxToggleName = "SfxToggle";
+    public const string VibrationToggleName = "VibrationToggle";
 
     /// <summary>Above every other screen: the question is the last word.</summary>
     public const int QuitCanvasOrder = 100;
@@ -39,6 +46,7 @@ public static class SettingsScreens
         var rect = Node(SettingsButtonName, menu.transform, new Vector2(1f, 1f), new Vector2(150f, 150f), new Vector2(-36f, -36f));
         var button = RoundButton(rect, UIPalette.Panel, UIPalette.Track, SettingsIcons.Gear, UIPalette.InkSoft, 0.62f);
         rect.gameObject.AddComponent<SettingsOpenButton>();
+        ButtonFeedback.AddTo(rect.gameObject, TapSound.Positive);
         return button;
     }
 
@@ -62,21 +70,23 @@ public static class SettingsScreens
         var keep = Node(KeepPlayingName, card.transform, Bottom, new Vector2(660f, 160f), new Vector2(0f, 250f));
         PillButton(keep, UIPalette.Primary, UIPalette.PrimaryDark);
         keep.gameObject.AddComponent<WindowCloseButton>();
+        ButtonFeedback.AddTo(keep.gameObject, TapSound.Negative);
         Words(keep, TranslationCodes.KEEP_PLAYING, 72f, UIPalette.OnPrimary);
 
         var leave = Node(QuitButtonName, card.transform, Bottom, new Vector2(660f, 140f), new Vector2(0f, 70f));
         PillButton(leave, UIPalette.Accent, UIPalette.AccentDark);
         leave.gameObject.AddComponent<QuitGameButton>();
+        ButtonFeedback.AddTo(leave.gameObject, TapSound.Negative);
         Words(leave, TranslationCodes.QUIT, 64f, UIPalette.OnPrimary);
         return quit;
     }
 
-    /// <summary>The settings card: its title and close button, the language row, the two page links.</summary>
+    /// <summary>The settings card: its title and close button, the language row, the sound switches, the two page links and the version.</summary>
     public static SettingsWindow BuildSettings(Transform root)
     {
         var window = Window(SettingsWindowName, root);
         Dim(window);
-        var card = Node("Card", window.transform, Middle, new Vector2(920f, 900f));
+        var card = Node("Card", window.transform, Middle, new Vector2(920f, 980f));
         card.gameObject.AddComponent<WindowPopUpAnimation>();
         Panel(card, UIPalette.Panel, 64f);
         Translated(Node("Title", card.transform, Top, new Vector2(600f, 120f), new Vector2(0f, -60f)), TranslationCodes.SETTINGS, 80f, UIPalette.Ink, bold: true);
@@ -84,12 +94,18 @@ public static class SettingsScreens
         var close = Node(SettingsCloseName, card.transform, new Vector2(1f, 1f), new Vector2(120f, 120f), new Vector2(-36f, -36f));
         RoundButton(close, UIPalette.PanelTint, UIPalette.Track, SettingsIcons.Cross, UIPalette.InkSoft, 0.5f);
         close.gameObject.AddComponent<WindowCloseButton>();
+        ButtonFeedback.AddTo(close.gameObject, TapSound.Negative);
         close.gameObject.AddComponent<PhysicalButton>().triggerKey = KeyCode.Escape;
 
         LanguageRow(card, -260f);
+        SoundRow(card, -540f);
 
-        var privacy = LinkButton(card, PrivacyPolicyName, TranslationCodes.PRIVACY_POLICY, new Vector2(-210f, 80f));
-        var terms = LinkButton(card, TermsOfUseName, TranslationCodes.TERMS_OF_USE, new Vector2(210f, 80f));
+        var privacy = LinkButton(card, PrivacyPolicyName, TranslationCodes.PRIVACY_POLICY, new Vector2(-210f, 110f));
+        var terms = LinkButton(card, TermsOfUseName, TranslationCodes.TERMS_OF_USE, new Vector2(210f, 110f));
+        // The build and its feature switches, small at the foot, so a tester's report says what was played.
+        var version = Text(Node(VersionLabelName, card.transform, Bottom, new Vector2(760f, 44f), new Vector2(0f, 36f)), 28f, UIPalette.InkSoft);
+        version.wrap = false;
+        version.gameObject.AddComponent<ZorvRemoteVersionLabel>().configFile = ZorvRemoteConfig.Load();
 
         var settings = window.gameObject.AddComponent<SettingsWindow>();
         settings.privacyPolicyButton = privacy;
@@ -107,27 +123,45 @@ public static class SettingsScreens
         var previous = Node(PreviousLanguageName, row.transform, new Vector2(0f, 0.5f), new Vector2(130f, 130f), new Vector2(10f, 0f));
         RoundButton(previous, UIPalette.Primary, UIPalette.PrimaryDark, SettingsIcons.Previous, UIPalette.OnPrimary, 0.5f);
         previous.gameObject.AddComponent<TranslationPreviousLanguageButton>();
+        ButtonFeedback.AddTo(previous.gameObject, TapSound.Positive);
 
         var next = Node(NextLanguageName, row.transform, new Vector2(1f, 0.5f), new Vector2(130f, 130f), new Vector2(-10f, 0f));
         RoundButton(next, UIPalette.Primary, UIPalette.PrimaryDark, SettingsIcons.Next, UIPalette.OnPrimary, 0.5f);
         next.gameObject.AddComponent<TranslationNextLanguageButton>();
+        ButtonFeedback.AddTo(next.gameObject, TapSound.Positive);
 
         var name = Text(Node(LanguageNameLabel, row.transform, Middle, new Vector2(500f, 110f)), 60f, UIPalette.Ink, bold: true);
         name.wrap = false;
         name.gameObject.AddComponent<TranslationCurrentLanguageLabel>();
     }
 
+    /// <summary>
+    /// The music, sound and vibration switches side by side. The vibration switch is only built where
+    /// the device plays haptic patterns, and the other two then sit centred on their own.
+    /// </summary>
+    private static void SoundRow(RectTransform card, float y)
+    {
+        var size = new Vector2(170f, 170f);
+        var vibration = HapticsLayer.current.supportsPatterns;
+        var step = 230f;
+        var x = vibration ? -step : -step * 0.5f;
+        AudioToggles.Music(Node(MusicToggleName, card.transform, Top, size, new Vector2(x, y)));
+        AudioToggles.Sfx(Node(SfxToggleName, card.transform, Top, size, new Vector2(x + step, y)));
+        if (vibration) HapticsToggle.Build(Node(VibrationToggleName, card.transform, Top, size, new Vector2(x + 2 * step, y)));
+    }
+
     private static Button LinkButton(RectTransform card, string name, string code, Vector2 position)
     {
         var rect = Node(name, card.transform, Bottom, new Vector2(390f, 120f), position);
         var button = PillButton(rect, UIPalette.PanelTint, UIPalette.Track);
+        ButtonFeedback.AddTo(rect.gameObject, TapSound.Positive);
         rect.GetComponent<Image>()!.lipHeight = 8f;
         Words(rect, code, 42f, UIPalette.Primary);
         return button;
     }
 
     /// <summary>A round button with a picture in its middle, <paramref name="iconShare"/> of its size.</summary>
-    private static Button RoundButton(RectTransform rect, Color fill, Color lip, Engine.Rendering.Sprite icon, Color iconColor, float iconShare)
+    internal static Button RoundButton(RectTransform rect, Color fill, Color lip, Engine.Rendering.Sprite icon, Color iconColor, float iconShare)
     {
         var image = Panel(rect, fill, rect.sizeDelta.X * 0.5f, shadow: true, catchesPointer: true);
         image.lipHeight = 8f;
@@ -144,6 +178,6 @@ public static class SettingsScreens
     }
 
     /// <summary>The game behind a card, darkened; it catches every press while its window is open.</summary>
-    private static void Dim(Window window)
+    internal static void Dim(Window window)
         => Panel(Fill("Dim", window.transform), UIPalette.Ink.WithAlpha(0.55f), 0f, shadow: false, catchesPointer: true);
 }

@@ -15,14 +15,19 @@ public sealed class GameplayWindow : Component
         _targetWindow = UIParts.Require<Window>(this);
         _stagesService.OnStageStarted += OnStageStarted;
         _stagesService.OnStageFinished += OnStageFinished;
+        _stagesService.OnStageSpawned += OnStageSpawned;
     }
 
     protected override void OnDestroy()
     {
         _stagesService.OnStageStarted -= OnStageStarted;
         _stagesService.OnStageFinished -= OnStageFinished;
+        _stagesService.OnStageSpawned -= OnStageSpawned;
     }
 
     private void OnStageStarted(int stageId) => _targetWindow.Open();
     private void OnStageFinished(int stageId, bool success) => _targetWindow.Close();
+
+    // A stage spawned while one is played (a skip) brings the menu: the play overlay goes with it.
+    private void OnStageSpawned(int stageId, StageConfig stage) => FlowWindowRules.CloseIfOpen(_targetWindow);
 }

@@ -15,14 +15,20 @@ public sealed class MainMenuWindow : Component
         _targetWindow = UIParts.Require<Window>(this);
         _stagesService.OnStageSpawned += OnStageSpawned;
         _stagesService.OnStageStarted += OnStageStarted;
+        _stagesService.OnStageFinished += OnStageFinished;
     }
 
     protected override void OnDestroy()
     {
         _stagesService.OnStageSpawned -= OnStageSpawned;
         _stagesService.OnStageStarted -= OnStageStarted;
+        _stagesService.OnStageFinished -= OnStageFinished;
     }
 
     private void OnStageSpawned(int stageId, StageConfig stage) => _targetWindow.Open();
     private void OnStageStarted(int stageId) => _targetWindow.Close();
+
+    // A stage finished before it was started (the developer key in the menu) shows its result alone.
+    // Only an open window closes: closing a closed one would flash it.
+    private void OnStageFinished(int stageId, bool success) => FlowWindowRules.CloseIfOpen(_targetWindow);
 }

@@ -14,6 +14,7 @@ public sealed class StageFinishedWindow : Component
         _stagesService = stagesService;
         _stagesService.OnStageSpawned += OnStageSpawned;
         _stagesService.OnStageFinished += OnStageFinished;
+        _stagesService.OnStageStarted += OnStageStarted;
     }
 
     protected override void Awake() => _targetWindow = UIParts.Require<Window>(this);
@@ -22,8 +23,12 @@ public sealed class StageFinishedWindow : Component
     {
         _stagesService.OnStageSpawned -= OnStageSpawned;
         _stagesService.OnStageFinished -= OnStageFinished;
+        _stagesService.OnStageStarted -= OnStageStarted;
     }
 
     private void OnStageSpawned(int stageId, StageConfig stage) => _targetWindow.Close();
     private void OnStageFinished(int stageId, bool success) => _targetWindow.Open();
+
+    // The flow lets a stage finished before its first start be started after all: play replaces the result.
+    private void OnStageStarted(int stageId) => FlowWindowRules.CloseIfOpen(_targetWindow);
 }

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Injection;
 using Engine.Rendering;
 using Scripts;
+using Scripts.Publisher;
 using Scripts.Scenes;
 
 namespace Game.Tests;
@@ -20,8 +21,16 @@ public sealed class GameTestOptions
     public string? assetsPath;
     public int width = 540;
     public int height = 960;
+    /// <summary>The file operations under the store and the log (a faulty disk); null is the real disk.</summary>
+    public FileLayer? files;
     /// <summary>The developer keys work, as they do for whoever runs the tests; off plays as a player would.</summary>
     public bool developerMode = true;
+    /// <summary>As --remote-config: a file whose values are served as the remote configuration's answer.</summary>
+    public string? remoteConfigFile;
+    /// <summary>As --remote-delay: seconds the remote answer is held back.</summary>
+    public float remoteDelay;
+    /// <summary>Runs just before the boot scene is asked for: the statics are fresh and nothing of the game exists yet.</summary>
+    public Action? beforeBoot;
     /// <summary>Runs the moment the core scene has loaded: its services exist and the first stage has not been spawned yet.</summary>
     public Action<DiContainer>? onCoreLoaded;
 }
@@ -55,6 +64,7 @@ public sealed class GameTestHost : IDisposable
             assetsPath = options.assetsPath,
             width = options.width,
             height = options.height,
+            files = options.files,
             developerMode = options.developerMode,
         });
         Debug.echoToStandardError = false;
@@ -63,6 +73,8 @@ public sealed class GameTestHost : IDisposable
             if (level == LogLevel.Info || message.StartsWith("Can't find firebase value for key ", StringComparison.Ordinal)) return;
             problems.Add($"{level}: {message}");
         };
+        ZorvServices.testerRemoteConfigFile = options.remoteConfigFile;
+        ZorvServices.testerRemoteDelay = options.remoteDelay;
         foreach (var text in options.prefs)
         {
             if (!PrefValue.TryParse(text, out var pref, out var error)) throw new ArgumentException(error, nameof(options));
@@ -86,8 +98,10 @@ public sealed class GameTestHost : IDisposable
         var game = new GameTestHost(options ?? new GameTestOptions());
         try
         {
+            options?.beforeBoot?.Invoke();
             game.host.Boot();
-            game.StepUntil(() => SceneManager.GetSceneByName(InterfaceScene.Name) != null && SceneManager.GetSceneByBuildIndex(0) == null, 60, "the core and interface scenes to load");
+            // The core may wait up to the remote configuration's four-second time-out.
+            game.StepUntil(() => SceneManager.GetSceneByName(InterfaceScene.Name) != null && SceneManager.GetSceneByBuildIndex(0) == null, 400, "the core and interface scenes to load");
             return game;
         }
         catch

@@ -41,6 +41,7 @@ public class StartFailureTests
     [InlineData(null, "DISPLAY is not set")]
     [InlineData("", "DISPLAY is not set")]
     [InlineData(":4242", "The display ':4242' cannot be opened")]
+    [InlineData("junk", "DISPLAY is 'junk', which does not name a display")]
     public void Without_a_display_the_game_stops_with_one_line_suggesting_headless_or_xvfb(string? display, string says)
     {
         if (!OperatingSystem.IsLinux()) return; // the window library speaks X11 only on Linux

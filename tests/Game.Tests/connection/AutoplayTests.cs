@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Scripts;
 using Scripts.Board;
 using Scripts.Connection;
+using Scripts.FeatureUnlock;
 using Scripts.DevTools;
 using Scripts.Scenes;
 using Scripts.Stages;
@@ -46,7 +47,7 @@ public class AutoplayTests
                 if (stages == null) continue;
                 if (stages.CurrentStageId != stageSeen && !stages.IsFinished) { stageSeen = stages.CurrentStageId; spawnedAt = frame; }
                 // A few frames into each stage, everything but the board's pieces and the stage's scenery is what it was.
-                if (frame == spawnedAt + 3) besideTheBoard.Add(GameHost.liveObjectCount - BoardObjects() - SceneryObjects(stages.CurrentStage));
+                if (frame == spawnedAt + 3) besideTheBoard.Add(GameHost.liveObjectCount - BoardObjects() - SceneryObjects(stages.CurrentStage) - StripObjects());
             }
 
             Assert.Equal(new[] { true, true, true, true }, results);
@@ -67,6 +68,15 @@ public class AutoplayTests
         foreach (var shirt in container.Resolve<IShirtsService>().Shirts.Keys) n += Tree(shirt.transformCached);
         foreach (var machine in container.Resolve<IMachineService>().Machines.Keys) n += Tree(machine.transformCached);
         return n;
+    }
+
+    /// <summary>The menu's feature strip has one widget per stage to the next feature, so its size follows the stage.</summary>
+    private static int StripObjects()
+    {
+        var scene = SceneManager.GetSceneByName(InterfaceScene.Name);
+        if (scene == null) return 0;
+        var strip = scene.GetRootGameObjects().Select(go => go.GetComponentInChildren<FeatureUnlockLayoutView>(includeInactive: true)).FirstOrDefault(v => v != null);
+        return strip == null ? 0 : strip.spawnedWidgets.Sum(w => Tree(w.transform));
     }
 
     private static int SceneryObjects(StageConfig stage)

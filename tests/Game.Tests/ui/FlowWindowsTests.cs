@@ -85,6 +85,37 @@ public class FlowWindowsTests : IDisposable
     }
 
     [Theory]
+    // The developer key in the menu finishes a stage that never started.
+    [InlineData("fail", "finished")]
+    [InlineData("fail start", "gameplay")]
+    [InlineData("start skip", "menu")]
+    [InlineData("fail skip start", "gameplay")]
+    [InlineData("start win spawn fail", "finished")]
+    public void Only_one_flow_window_shows_whatever_order_the_stage_events_come_in(string events, string shown)
+    {
+        foreach (var e in events.Split(' '))
+        {
+            switch (e)
+            {
+                case "fail": _game.PressKey(KeyCode.F); break;
+                case "start": _stages.StartCurrentStage(); break;
+                case "win": _stages.FinishStageSuccess(0f); break;
+                case "skip": _stages.SkipCurrentStage(); break;
+                case "spawn": _stages.SpawnCurrentStage(); break;
+            }
+            _game.Step(30);
+            Assert.Single(Shown().Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        }
+        Assert.Equal(shown, Shown());
+        // What is not shown has faded away and takes no clicks.
+        foreach (var closed in new[] { _menu, _gameplay, _finished }.Where(w => !w.IsOpened))
+        {
+            var group = closed.GetComponent<Engine.UI.CanvasGroup>()!;
+            Assert.Equal((0f, false), (group.alpha, group.blocksRaycasts));
+        }
+    }
+
+    [Theory]
     [InlineData(1f, 30, false)]
     [InlineData(1f, 60, true)]
     [InlineData(0.5f, 60, false)]

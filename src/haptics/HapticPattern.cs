@@ -1,0 +1,14 @@
+namespace Scripts.Haptics;
+
+/// <summary>The haptic patterns the haptics layer can play; <see cref="None"/> plays nothing.</summary>
+public enum HapticPattern
+{
+    Selection = 0,
+    Success = 1,
+    Warning = 2,
+    Failure = 3,
+    LightImpact = 4,
+    MediumImpact = 5,
+    HeavyImpact = 6,
+    None = 7,
+}
