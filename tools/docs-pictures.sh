@@ -17,7 +17,7 @@ shot() {
 }
 
 # The colour of one pixel as "r g b" (0-255).
-pixel() { convert "$1" -format "%[fx:int(255*p{$2,$3}.r)] %[fx:int(255*p{$2,$3}.g)] %[fx:int(255*p{$2,$3}.b)]" info:; }
+pixel() { convert "$1" -format "%[fx:int(255*p{$2,$3}.r)] %[fx:int(255*p{$2,$3}.g)] %[fx:int(255*p{$2,$3}.b)]\n" info:; }
 
 shot main-menu --frames 120
 shot settings --open SettingsWindow --frames 90
