@@ -168,7 +168,7 @@ public static class GiftPicture
         var w = texture.width;
         var h = texture.height;
         var alpha = new float[w * h];
-        for (var i = 0; i < alpha.Length; i++) alpha[i] = texture.pixels[i].a;
+        for (var i = 0; i < alpha.Length; i++) alpha[i] = texture.AlphaAt(i);
         // How much of the line a neighbour at each offset lends: full within the radius, fading over its last pixel.
         const int side = 2 * OutlinePixels + 1;
         var reach = new float[side * side];
