@@ -29,9 +29,12 @@ public sealed class PictureCanvas
         return this;
     }
 
-    public Sprite Paint(string name, int size)
+    /// <summary>The picture as a sprite; its pixels are painted the first time it is drawn.</summary>
+    public Sprite Paint(string name, int size) => new(name, new Texture2D(size, size, name, PaintInto) { bilinear = true });
+
+    private void PaintInto(Texture2D texture)
     {
-        var texture = new Texture2D(size, size, name) { bilinear = true };
+        var size = texture.width;
         var pixel = 2f / size;
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)
@@ -52,7 +55,6 @@ public sealed class PictureCanvas
             texture.SetPixel(x, y, c);
         }
         texture.Apply();
-        return new Sprite(name, texture);
     }
 
     private static Color Darker(Color c) => new(c.r * 0.72f, c.g * 0.72f, c.b * 0.72f, c.a);

@@ -56,6 +56,8 @@ public sealed class Autoplay : Component
     private int _lossesStage = -1;
     private int _losses;
     private readonly Dictionary<string, RectTransform?> _buttons = new(StringComparer.Ordinal);
+    private readonly MenuVisit _menuVisit = new();
+    private int _visitedStage = -1;
 
     /// <summary>One press-drag-release, tracked to the machine's place on the screen as the camera moves.</summary>
     private sealed class Drag
@@ -123,6 +125,7 @@ public sealed class Autoplay : Component
             return;
         }
         _finishSeen = false;
+        if (VisitMenus(stages)) return;
         if (LoseOnPurpose(stages)) return;
         PlanNext();
     }
@@ -141,6 +144,22 @@ public sealed class Autoplay : Component
         _hand.PressKey(KeyCode.F);
         _wait = 20;
         return true;
+    }
+
+    /// <summary>Now and then, before a stage is started, the bot asks to quit, keeps playing, and looks through the settings.</summary>
+    private bool VisitMenus(IStagesService stages)
+    {
+        if (!_menuVisit.busy)
+        {
+            if (stages.IsPlaying || !MenuVisit.IsDue(stages.CurrentStageId) || _visitedStage == stages.CurrentStageId) return false;
+            _visitedStage = stages.CurrentStageId;
+            _menuVisit.Begin();
+        }
+        return _menuVisit.Step(PressShown, key =>
+        {
+            _hand.PressKey(key);
+            _wait = 30;
+        });
     }
 
     private bool Ready()

@@ -5,7 +5,6 @@ using Scripts.Audio;
 using Scripts.DevTools;
 using Scripts.FeatureUnlock;
 using Scripts.Localisation;
-using Scripts.Publisher;
 using Scripts.Stages;
 using Scripts.Tutorial;
 using Scripts.UI;
@@ -45,6 +44,9 @@ public static class InterfaceScene
         // Progression: the feature window and the tutorial over the flow windows; Escape closes them.
         quit.blockingPopUps.Add(FeatureUnlockScreens.BuildWindow(root));
         quit.blockingPopUps.Add(TutorialScreens.Build(root));
+        // With the tutorials switched off remotely, all their pieces go, the sheet that holds presses too.
+        foreach (var piece in new[] { TutorialScreens.BlockerName, TutorialScreens.PopUpName, TutorialScreens.WindowName, TutorialScreens.HandName })
+            ZorvDestroyOnFeatureDisabled.AddTo(root.Find(piece)!.gameObject, ZorvRemoteConfig.TUTORIALS);
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
         var settings = SettingsScreens.BuildSettings(root);
         // Escape belongs to these while they are open: it closes them, and never also asks to quit.
@@ -85,12 +87,7 @@ public static class InterfaceScene
         Translated(lower, TranslationCodes.TIP_REDRAW, 36f, UIPalette.AccentDark, bold: true).wrap = false;
         tipCard.gameObject.AddComponent<HideUIElementUntilStage>().showOnLevel = 2;
         // Under the tips, the stages left until the next feature.
-        FeatureUnlockScreens.BuildStrip(header.transform, new Vector2(0f, -370f));
-
-        // The build and its feature switches, small in the corner, so a tester's report says what was played.
-        var version = Text(Node("RemoteVersion", window.transform, Vector2.Zero, new Vector2(420f, 40f), new Vector2(18f, 6f), Vector2.Zero), 26f, UIPalette.InkSoft);
-        version.alignment = TextAlignment.Left;
-        version.gameObject.AddComponent<ZorvRemoteVersionLabel>().configFile = ZorvRemoteConfig.Load();
+        ZorvDestroyOnFeatureDisabled.AddTo(FeatureUnlockScreens.BuildStrip(header.transform, new Vector2(0f, -370f)).gameObject, ZorvRemoteConfig.FEATURE_STRIP);
 
         var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
         start.gameObject.AddComponent<StartGameButton>();
@@ -169,7 +166,7 @@ public static class InterfaceScene
         button.gameObject.AddComponent<ContinueButton>();
         ButtonFeedback.AddTo(button.gameObject, TapSound.Positive);
         // After a second loss in a row, the offer to skip the stage.
-        SkipStageScreen.Build(window);
+        ZorvDestroyOnFeatureDisabled.AddTo(SkipStageScreen.Build(window).transform.parent!.gameObject, ZorvRemoteConfig.SKIP_BUTTON);
         var continueText = ButtonWords(button, "Continue", TranslationCodes.CONTINUE);
         var retryText = ButtonWords(button, "Retry", TranslationCodes.RETRY);
         retryText.gameObject.SetActive(false);

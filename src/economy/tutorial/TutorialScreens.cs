@@ -15,6 +15,7 @@ public static class TutorialScreens
     public const string PopUpName = "TutorialPopUp";
     public const string FinishButtonName = "FinishTutorialButton";
     public const string HandName = "TutorialHand";
+    public const string BlockerName = "TutorialInputBlocker";
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -22,7 +23,7 @@ public static class TutorialScreens
     /// <summary>Builds them all; returns the tutorial window, which Escape closes through its button.</summary>
     public static Window Build(Transform root)
     {
-        var blocker = Fill("TutorialInputBlocker", root);
+        var blocker = Fill(BlockerName, root);
         Panel(blocker, new Color(0f, 0f, 0f, 0f), 0f, shadow: false);
         blocker.gameObject.AddComponent<TutorialInputBlocker>();
         BuildPopUp(root);
