@@ -5,6 +5,7 @@ using Scripts.Audio;
 using Scripts.DevTools;
 using Scripts.FeatureUnlock;
 using Scripts.Localisation;
+using Scripts.Publisher;
 using Scripts.Stages;
 using Scripts.Tutorial;
 using Scripts.UI;
