@@ -24,17 +24,17 @@ namespace Scripts.DevTools;
 public sealed class Autoplay : Component
 {
     /// <summary>Share of shirts the bot first connects to a wrong machine.</summary>
-    public const float WrongChance = 0.25f;
+    public const float WrongChance = 0.2f;
     /// <summary>Frames between a finished stage and the press on continue: just past the button's one-second lock.</summary>
     public const int FramesAfterFinish = 66;
     /// <summary>Presses on the continue button before the bot gives up on the interface and spawns by itself.</summary>
     public const int ContinueTries = 8;
     /// <summary>Frames the camera takes to reach the play view after the first touch.</summary>
-    public const int CameraSettleFrames = 30;
+    public const int CameraSettleFrames = 24;
     /// <summary>Frames one drag takes at the least, and the spread above it: a quick, sure hand.</summary>
     public const int DragFrames = 9, DragFramesSpread = 5;
     /// <summary>Every this many stages the bot loses one twice with the developer key and takes the offered skip.</summary>
-    public const int SkipEvery = 30;
+    public const int SkipEvery = 40;
     /// <summary>Frames between letting go of one line and pressing for the next.</summary>
     public const int FramesBetweenLines = 3;
 
