@@ -76,16 +76,17 @@ public static class InterfaceScene
         level.gameObject.AddComponent<CurrentStageLabel>().prefixTranslationCode = TranslationCodes.LEVEL;
 
         // What to do, under the number. From the third stage on a second card with the tip that a
-        // wrong line is simply redrawn lies over it: the same size, so the board keeps its room.
-        var (_, words) = HintCard(header, "HowToPlay");
+        // wrong line is simply redrawn lies over it, a little taller: room for both texts on two
+        // lines each, so long languages wrap instead of shrinking out of reading.
+        var (_, words) = HintCard(header, "HowToPlay", 160f);
         Translated(Fill("Text", words.transform), TranslationCodes.HOW_TO_PLAY, 48f, UIPalette.Ink);
-        var (tipCard, tipWords) = HintCard(header, "HowToPlayWithTip");
+        var (tipCard, tipWords) = HintCard(header, "HowToPlayWithTip", TipCardHeight);
         var upper = Fill("Text", tipWords.transform);
-        upper.anchorMin = new Vector2(0f, 0.4f);
+        upper.anchorMin = new Vector2(0f, 0.5f);
         Translated(upper, TranslationCodes.HOW_TO_PLAY, 40f, UIPalette.Ink);
         var lower = Fill("Tip", tipWords.transform);
-        lower.anchorMax = new Vector2(1f, 0.36f);
-        Translated(lower, TranslationCodes.TIP_REDRAW, 36f, UIPalette.AccentDark, bold: true).wrap = false;
+        lower.anchorMax = new Vector2(1f, 0.47f);
+        Translated(lower, TranslationCodes.TIP_REDRAW, 36f, UIPalette.AccentDark, bold: true);
         tipCard.gameObject.AddComponent<HideUIElementUntilStage>().showOnLevel = 2;
         // Under the tips, the stages left until the next feature.
         ZorvDestroyOnFeatureDisabled.AddTo(FeatureUnlockScreens.BuildStrip(header.transform, new Vector2(0f, -370f)).gameObject, ZorvRemoteConfig.FEATURE_STRIP);
@@ -184,14 +185,17 @@ public static class InterfaceScene
     }
 
     /// <summary>A white card under the stage number with the hand icon on its left, and the room for its words.</summary>
-    private static (RectTransform card, RectTransform words) HintCard(RectTransform header, string name)
+    /// <summary>The card with what to do and the redraw tip: two texts of up to two lines each.</summary>
+    private const float TipCardHeight = 210f;
+
+    private static (RectTransform card, RectTransform words) HintCard(RectTransform header, string name, float height)
     {
-        var card = Node(name, header.transform, Top, new Vector2(940f, 160f), new Vector2(0f, -195f));
+        var card = Node(name, header.transform, Top, new Vector2(940f, height), new Vector2(0f, -195f));
         Panel(card, UIPalette.Panel, 48f);
         var icon = Node("Icon", card.transform, new Vector2(0f, 0.5f), new Vector2(112f, 112f), new Vector2(26f, 0f), new Vector2(0f, 0.5f));
         Badge(icon, UIPalette.PanelTint, UIPalette.PanelTint, 0f);
         Picture(Node("Hand", icon.transform, Middle, new Vector2(96f, 96f), new Vector2(4f, -2f)), UISprites.Hand, Color.white);
-        return (card, Node("Words", card.transform, new Vector2(1f, 0.5f), new Vector2(766f, 150f), new Vector2(-22f, 0f)));
+        return (card, Node("Words", card.transform, new Vector2(1f, 0.5f), new Vector2(766f, height - 10f), new Vector2(-22f, 0f)));
     }
 
     /// <summary>A window's one big button, at the foot of the screen below the machines, where a thumb rests.</summary>
