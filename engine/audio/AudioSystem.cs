@@ -1,8 +1,9 @@
 namespace Engine.Audio;
 
 /// <summary>
-/// The mixer between the sources and the output. Each frame it moves every source on by the real
-/// time that passed: into the sound card's buffers when one is open, else only in time. When the
+/// The mixer between the sources and the output. A sound card takes the mix at its own pace, from a
+/// thread of its own, so a slow frame never starves it; without one, each frame moves every source on
+/// by the real time that passed, in time only. The sources' changes and the mix hold one lock. When the
 /// game goes to the background (window minimised or its focus lost) and <see cref="pauseInBackground"/>
 /// is on, everything stops where it is and goes on from there on return.
 /// </summary>
@@ -14,6 +15,9 @@ public static class AudioSystem
     private static bool s_paused;
     private static bool s_inBackground;
 
+    /// <summary>Held while the sources change and while they are mixed.</summary>
+    internal static readonly object gate = new();
+
     public static IAudioOutput output => s_output;
     public static bool isAudible => s_output.isAudible;
     /// <summary>Whether the sound stops while the game is in the background.</summary>
@@ -24,7 +28,7 @@ public static class AudioSystem
     {
         s_output.Dispose();
         s_output = new SilentAudioOutput();
-        s_sources.Clear();
+        lock (gate) s_sources.Clear();
         s_carry = 0f;
         s_paused = false;
         s_inBackground = false;
@@ -47,8 +51,8 @@ public static class AudioSystem
         if (s_output.isAudible) _ = clip.Prepare();
     }
 
-    internal static void Register(AudioSource source) => s_sources.Add(source);
-    internal static void Unregister(AudioSource source) => s_sources.Remove(source);
+    internal static void Register(AudioSource source) { lock (gate) s_sources.Add(source); }
+    internal static void Unregister(AudioSource source) { lock (gate) s_sources.Remove(source); }
     internal static void Heard(AudioEvent e) => s_output.Heard(e);
 
     /// <summary>Once a frame, after drawing: the sources move on by <paramref name="realSeconds"/>.</summary>
@@ -61,12 +65,7 @@ public static class AudioSystem
             s_output.SetPaused(pause);
             s_output.Heard(new AudioEvent("AudioOutput", pause ? AudioEventKind.Pause : AudioEventKind.Resume, null, 0f));
         }
-        if (s_paused) return;
-        if (s_output.isAudible)
-        {
-            s_output.Pump();
-            return;
-        }
+        if (s_paused || s_output.isAudible) return;
         s_carry += Math.Max(0f, realSeconds) * AudioClip.SampleRate;
         var frames = (int)s_carry;
         s_carry -= frames;
@@ -84,11 +83,14 @@ public static class AudioSystem
             buffer = buffer[..frames];
             buffer.Clear();
         }
-        for (var i = s_sources.Count - 1; i >= 0; i--)
+        lock (gate)
         {
-            var source = s_sources[i];
-            if (source.IsDestroyed) { s_sources.RemoveAt(i); continue; }
-            source.Mix(buffer, frames);
+            for (var i = s_sources.Count - 1; i >= 0; i--)
+            {
+                var source = s_sources[i];
+                if (source.IsDestroyed) { s_sources.RemoveAt(i); continue; }
+                source.Mix(buffer, frames);
+            }
         }
         for (var i = 0; i < buffer.Length; i++) buffer[i] = Math.Clamp(buffer[i], -1f, 1f);
     }
