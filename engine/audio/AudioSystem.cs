@@ -10,6 +10,8 @@ namespace Engine.Audio;
 public static class AudioSystem
 {
     private static readonly List<AudioSource> s_sources = new();
+    // Clips asked for before a sound card was there, rendered as soon as one is.
+    private static readonly HashSet<AudioClip> s_wanted = new();
     private static IAudioOutput s_output = new SilentAudioOutput();
     private static float s_carry;
     private static bool s_paused;
@@ -29,6 +31,7 @@ public static class AudioSystem
         s_output.Dispose();
         s_output = new SilentAudioOutput();
         lock (gate) s_sources.Clear();
+        s_wanted.Clear();
         s_carry = 0f;
         s_paused = false;
         s_inBackground = false;
@@ -40,15 +43,22 @@ public static class AudioSystem
     {
         if (!ReferenceEquals(output, s_output)) s_output.Dispose();
         s_output = output;
+        if (!output.isAudible) return;
+        foreach (var clip in s_wanted) _ = clip.Prepare();
+        s_wanted.Clear();
     }
 
     /// <summary>The window went to the background or came back; the backend tells.</summary>
     public static void SetInBackground(bool value) => s_inBackground = value;
 
-    /// <summary>Renders a clip ahead on a worker thread when it will be heard; silent outputs never render.</summary>
+    /// <summary>
+    /// Renders a clip ahead on a worker thread when it will be heard. Silent outputs never render; a
+    /// clip asked for before the sound card opened is rendered when it does.
+    /// </summary>
     public static void Prepare(AudioClip clip)
     {
         if (s_output.isAudible) _ = clip.Prepare();
+        else s_wanted.Add(clip);
     }
 
     internal static void Register(AudioSource source) { lock (gate) s_sources.Add(source); }
@@ -65,7 +75,7 @@ public static class AudioSystem
             s_output.SetPaused(pause);
             s_output.Heard(new AudioEvent("AudioOutput", pause ? AudioEventKind.Pause : AudioEventKind.Resume, null, 0f));
         }
-        if (s_paused || s_output.isAudible) return;
+        if (s_paused || s_output.isAudible || s_output is PendingAudioOutput) return;
         s_carry += Math.Max(0f, realSeconds) * AudioClip.SampleRate;
         var frames = (int)s_carry;
         s_carry -= frames;

@@ -25,6 +25,10 @@ public sealed class RaylibBackend : IBackend
     // While the sound device opens, raylib's lines from that thread wait here: a machine without one gets a single line.
     [ThreadStatic] private static List<string>? s_deviceLog;
     private Task<IAudioOutput>? _audioOpening;
+    // Finding a sound card and rendering the sounds would compete with the start for the processor:
+    // they begin once the first frames are on screen, and the theme starts half a second in.
+    private const int AudioOpensAtFrame = 30;
+    private int _polls;
     private readonly List<KeyCode> _released = new();
 
     public bool isHeadless => false;
@@ -52,8 +56,7 @@ public sealed class RaylibBackend : IBackend
         UpdateScreen();
         FrameHooks.AddDrawPass(0, WorldRenderer.Draw);
         UI.UISystem.OpenWindow();
-        // Finding a sound device can take a while; the first frames do not wait for it.
-        _audioOpening = Task.Run(OpenAudio);
+        AudioSystem.Use(new PendingAudioOutput());
     }
 
     private static IAudioOutput OpenAudio()
@@ -68,9 +71,11 @@ public sealed class RaylibBackend : IBackend
         finally { s_deviceLog = null; }
     }
 
-    /// <summary>The device is taken into use on the main thread, in the first frame after it opened.</summary>
-    private void TakeAudioWhenOpen()
+    /// <summary>Starts looking for the device when due; it is taken into use on the main thread, in the first frame after it opened.</summary>
+    private void OpenAudioWhenDue()
     {
+        // Opening a device can take a while (a sound server to reach): it runs beside the frames.
+        if (_polls < AudioOpensAtFrame && ++_polls == AudioOpensAtFrame) _audioOpening = Task.Run(OpenAudio);
         if (_audioOpening is not { IsCompleted: true } opening) return;
         _audioOpening = null;
         AudioSystem.Use(opening.Result);
@@ -111,7 +116,7 @@ public sealed class RaylibBackend : IBackend
             Raylib.SetTargetFPS(_appliedFrameRate > 0 ? _appliedFrameRate : 0);
         }
         UpdateScreen();
-        TakeAudioWhenOpen();
+        OpenAudioWhenDue();
         // A window that never had the focus (no window manager) is not in the background for that.
         var focused = Raylib.IsWindowFocused();
         _hadFocus |= focused;
@@ -180,7 +185,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (!_open) return;
         _open = false;
-        if (_audioOpening != null) { _audioOpening.Wait(); TakeAudioWhenOpen(); }
+        if (_audioOpening != null) { _audioOpening.Wait(); OpenAudioWhenDue(); }
         AudioSystem.Use(new SilentAudioOutput());
         GlfwInputHook.Remove();
         WorldRenderer.Shutdown();
