@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Hosting;
 using Scripts.Stages;
 
 namespace Scripts;
@@ -15,12 +16,15 @@ public sealed class LaunchOptions
     public readonly List<PrefValue> prefs = new();
     public int width = 540;
     public int height = 960;
+    /// <summary>--window was given: its size wins over the one kept from the last run.</summary>
+    public bool windowGiven;
     public bool fullscreen;
     public string? screenshot;
     public bool stats;
     public bool autoplay;
     public string? exportSounds;
     public string? supportBundle;
+    public bool quitOnBoard;
     /// <summary>Developer keys work; the autoplay bot is a developer's tool, so it turns them on too.</summary>
     public bool dev;
     public bool developerMode => dev || autoplay;
@@ -87,10 +91,11 @@ public static class CommandLine
         new("--seed", "N", "seed the random generator with N (a whole number)", (o, v) => o.seed = Int(v, "--seed", min: int.MinValue)),
         new("--data-dir", "DIR", "keep progress and the log in DIR instead of the user's data folder", (o, v) => o.dataDir = NonEmpty(v, "--data-dir")),
         new("--pref", "KEY=VALUE", "store VALUE under KEY before the game starts (repeatable)", (o, v) => o.prefs.Add(Pref(v))),
-        new("--window", "WxH", "open a window W×H pixels big (default 540x960)", (o, v) => (o.width, o.height) = Size(v)),
+        new("--window", "WxH", "open a window W×H pixels big (default 540x960)", (o, v) => { (o.width, o.height) = Size(v); o.windowGiven = true; }),
         new("--fullscreen", null, "start in full screen", (o, _) => o.fullscreen = true),
         new("--screenshot", "FILE", "write the last frame drawn to the PNG file FILE at exit", (o, v) => o.screenshot = Png(v)),
         new("--stats", null, "print one JSON line of frame statistics on standard output at exit", (o, _) => o.stats = true),
+        new("--quit-on-board", null, "quit right after the first frame that shows the stage's board (for start-time measurements)", (o, _) => o.quitOnBoard = true),
         new("--export-sounds", "DIR", "write every sound of the game as a WAV file into DIR and exit", (o, v) => o.exportSounds = NonEmpty(v, "--export-sounds")),
         new("--support-bundle", "FILE", "write a zip of the store, the log, the analytics and a note about this system to FILE, and exit", (o, v) => o.supportBundle = Zip(v)),
         new("--autoplay", null, "let a bot play: it draws lines with the pointer, wrong ones now and then, stage after stage", (o, _) => o.autoplay = true),
@@ -173,9 +178,10 @@ public static class CommandLine
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w is >= 100 and <= 16384 && h is >= 100 and <= 16384)
+            && w is >= WindowPlacement.MinWidth and <= WindowPlacement.MaxSide && h is >= WindowPlacement.MinHeight and <= WindowPlacement.MaxSide)
             return (w, h);
-        throw new UsageException($"--window needs WIDTHxHEIGHT in pixels, each from 100 to 16384 (like 540x960), not '{v}'");
+        // The same limits as the smallest window the player can drag it to.
+        throw new UsageException($"--window needs WIDTHxHEIGHT in pixels, the width from {WindowPlacement.MinWidth} and the height from {WindowPlacement.MinHeight}, each up to {WindowPlacement.MaxSide} (like 540x960), not '{v}'");
     }
 
     private static string Zip(string v)

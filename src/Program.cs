@@ -1,8 +1,9 @@
-using System.Text.Json;
+using System.Text.Json.Nodes;
 using Engine;
 using Engine.Data;
 using Engine.Hosting;
 using Engine.Injection;
+using Scripts.Art;
 using Scripts.DevTools;
 using Scripts.Publisher;
 using Scripts.Scenes;
@@ -43,7 +44,8 @@ public static class Program
             stderr.WriteLine("washline: warning: --fullscreen does nothing with --headless, which opens no window.");
         string? dataDir = null;
         try { return Play(options, stdout, stderr, ref dataDir); }
-        catch (Exception e) when (e is ConfigException or InjectionException or PrefsStore.FolderInUseException or BackendException)
+        catch (Exception e) when (e is ConfigException or InjectionException or PrefsStore.FolderInUseException or BackendException
+                                      or DataFolderException)
         {
             // Bad data and a busy folder are the player's to fix: one clear line, no stack trace.
             stderr.WriteLine($"washline: {e.Message}");
@@ -68,12 +70,15 @@ public static class Program
 
     private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr, ref string? dataDir)
     {
+        // The board's art is pure arithmetic: made on a worker while the window opens, off the way to the first frame.
+        BoardArt.BeginPreparing();
         dataDir = options.dataDir ?? DataFolder.Default();
         var hostOptions = new HostOptions
         {
             width = options.width,
             height = options.height,
             fullscreen = options.fullscreen,
+            windowSizeGiven = options.windowGiven,
             dataDir = dataDir,
             seed = options.seed,
             developerMode = options.developerMode,
@@ -96,6 +101,7 @@ public static class Program
             ZorvServices.testerRemoteDelay = options.remoteDelay;
             var tally = new PlayTally();
             if (hand != null) Autoplay.Attach(hand, options.seed ?? 1);
+            if (options.quitOnBoard) QuitOnBoard.Attach();
             try
             {
                 host.Boot();
@@ -114,9 +120,9 @@ public static class Program
     }
 
     /// <summary>Each remote feature switch as the run settled it, by id; empty before the core scene is up.</summary>
-    private static Dictionary<string, bool> FeatureStates(DiContainer? container)
+    private static JsonObject FeatureStates(DiContainer? container)
     {
-        var states = new Dictionary<string, bool>(StringComparer.Ordinal);
+        var states = new JsonObject();
         if (container == null || !container.HasBinding<ZorvRemoteConfig>()) return states;
         foreach (var feature in container.Resolve<ZorvRemoteConfig>().configurableFeatures) states.TryAdd(feature.featureId, feature.featureState);
         return states;
@@ -125,7 +131,13 @@ public static class Program
     /// <summary>Packs what a developer needs from the data folder; the game itself does not start.</summary>
     private static int WriteSupportBundle(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        var dataDir = options.dataDir ?? DataFolder.Default();
+        string dataDir;
+        try { dataDir = options.dataDir ?? DataFolder.Default(); }
+        catch (DataFolderException e)
+        {
+            stderr.WriteLine($"washline: {e.Message}");
+            return ExitStartFailed;
+        }
         var language = SupportBundle.StoredLanguage(dataDir, $"{Application.systemLanguage} (the system's; none chosen yet)");
         try
         {
@@ -148,7 +160,8 @@ public static class Program
         var warmup = Math.Min(60, stats.frames / 2);
         var container = SceneContext.Current;
         int? stageId = container != null && container.HasBinding<IStagesService>() ? container.Resolve<IStagesService>().CurrentStageId : null;
-        return JsonSerializer.Serialize(new Dictionary<string, object?>
+        // Built as a JSON tree rather than serialised from objects, so the natively compiled build needs no reflection here.
+        return new JsonObject
         {
             ["frames"] = stats.frames,
             ["gameSeconds"] = Math.Round(stats.gameSeconds, 3),
@@ -164,9 +177,12 @@ public static class Program
             ["stagesStarted"] = tally.started,
             ["stagesWon"] = tally.won,
             ["stagesLost"] = tally.lost,
+            ["stagesSkipped"] = tally.skipped,
+            ["tutorialStepsShown"] = tally.tutorialStepsShown,
+            ["timeScale"] = Time.timeScale,
             ["liveObjects"] = GameHost.liveObjectCount,
             ["analyticsEvents"] = ZorvServices.eventsLogged,
             ["features"] = FeatureStates(container),
-        });
+        }.ToJsonString();
     }
 }

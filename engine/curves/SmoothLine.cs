@@ -42,6 +42,14 @@ public sealed class SmoothLine
         RebuildFrom(index - 2);
     }
 
+    /// <summary>Moves every control point at once (as many as there are), sampling the whole line once.</summary>
+    public void SetAll(ReadOnlySpan<Vector3> points)
+    {
+        if (points.Length != _controls.Count) throw new ArgumentException($"{points.Length} points given for a line of {_controls.Count}.", nameof(points));
+        for (var i = 0; i < points.Length; i++) _controls[i] = points[i];
+        RebuildFrom(0);
+    }
+
     public void Clear()
     {
         _controls.Clear();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 
@@ -111,7 +112,11 @@ public static class ConfigLoader
         using (doc) return Read(type, doc.RootElement, fileName, "")!;
     }
 
-    private static object? Read(Type type, JsonElement e, string file, string path)
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimNotes.Rooted)]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = TrimNotes.Rooted)]
+    [UnconditionalSuppressMessage("Trimming", "IL2062", Justification = TrimNotes.Rooted)]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimNotes.Rooted)]
+    private static object? Read(Type type, JsonElement e, string file, string path, object? existing = null)
     {
         var nullable = Nullable.GetUnderlyingType(type);
         if (nullable != null) return e.ValueKind == JsonValueKind.Null ? null : Read(nullable, e, file, path);
@@ -133,14 +138,17 @@ public static class ConfigLoader
         if (type == typeof(Vector2)) { var v = Floats(e, file, path, 2, "[x, y]"); return new Vector2(v[0], v[1]); }
         if (type == typeof(Color)) return ReadColor(e, file, path);
         if (typeof(ITemplate).IsAssignableFrom(type) || s_named.ContainsKey(type)) return ReadNamed(type, e, file, path);
-        if (type.IsArray) return ReadList(type.GetElementType()!, e, file, path).ToArrayOf(type.GetElementType()!);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(type.GetGenericArguments()[0], e, file, path);
+        if (type.IsArray) return ReadArray(type, e, file, path);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(type, e, file, path, existing as IList);
         if (type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null) return ReadObject(type, e, file, path);
         // A small record of values (a struct) reads like an object: its fields are set on one boxed copy.
         if (type.IsValueType && !type.IsPrimitive) return ReadObject(type, e, file, path);
         throw new ConfigException($"{file}: field '{path}': the game cannot read values of type {type.Name} from configuration.");
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimNotes.Rooted)]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimNotes.Rooted)]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = TrimNotes.Rooted)]
     private static object ReadObject(Type type, JsonElement e, string file, string path)
     {
         if (e.ValueKind != JsonValueKind.Object) return Fail(file, path, $"an object ({type.Name})", e);
@@ -159,7 +167,7 @@ public static class ConfigLoader
                 var known = string.Join(", ", fields.Where(f => !f.IsInitOnly).Select(f => f.Name));
                 throw new ConfigException($"{file}: field '{fieldPath}': unknown field; {type.Name} has {(known.Length == 0 ? "no fields" : known)}.");
             }
-            var value = Read(field.FieldType, p.Value, file, fieldPath);
+            var value = Read(field.FieldType, p.Value, file, fieldPath, field.GetValue(target));
             if (field.GetCustomAttribute<RangeAttribute>() is { } range) CheckRange(range, value, file, fieldPath, p.Value);
             field.SetValue(target, value);
         }
@@ -183,20 +191,33 @@ public static class ConfigLoader
         Fail(file, path, $"{each} from {Invariant(range.min)} to {Invariant(range.max)}", got);
     }
 
-    private static IList ReadList(Type element, JsonElement e, string file, string path)
+    // The list and array types come from the fields themselves, never made at run time, and a list
+    // the new object already holds (its field's initial value) is filled in place: the natively
+    // compiled build has the code of the lists the game itself creates.
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimNotes.Rooted)]
+    private static IList ReadList(Type listType, JsonElement e, string file, string path, IList? existing)
     {
         if (e.ValueKind != JsonValueKind.Array) { Fail(file, path, "a list [ … ]", e); }
-        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+        var element = listType.GetGenericArguments()[0];
+        var list = existing ?? (IList)Activator.CreateInstance(listType)!;
+        list.Clear();
         var i = 0;
         foreach (var item in e.EnumerateArray()) list.Add(Read(element, item, file, $"{path}[{i++}]"));
         return list;
     }
 
-    private static Array ToArrayOf(this IList list, Type element)
+    private static Array ReadArray(Type arrayType, JsonElement e, string file, string path)
     {
-        var a = Array.CreateInstance(element, list.Count);
-        list.CopyTo(a, 0);
-        return a;
+        if (e.ValueKind != JsonValueKind.Array) { Fail(file, path, "a list [ … ]", e); }
+        var element = arrayType.GetElementType()!;
+        var array = Array.CreateInstanceFromArrayType(arrayType, e.GetArrayLength());
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            array.SetValue(Read(element, item, file, $"{path}[{i}]"), i);
+            i++;
+        }
+        return array;
     }
 
     private static object ReadEnum(Type type, JsonElement e, string file, string path)

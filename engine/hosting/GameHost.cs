@@ -26,17 +26,20 @@ public sealed class GameHost : IDisposable
         _options = options;
         ResetStatics(options, catalog);
         if (options.assetsPath != null) Application.assetsPath = options.assetsPath;
-        if (options.dataDir != null)
-        {
-            // The log opens first so that what the store has to say about its file is kept in it.
-            Directory.CreateDirectory(options.dataDir);
-            Application.persistentDataPath = options.dataDir;
-            Debug.OpenFile(Path.Combine(options.dataDir, LogFileName));
-        }
         try
         {
+            if (options.dataDir != null)
+            {
+                // The log opens first so that what the store has to say about its file is kept in it (it touches the disk
+                // only at its first line).
+                FileLayer.current.CreateFolder(options.dataDir);
+                Application.persistentDataPath = options.dataDir;
+                Debug.OpenFile(Path.Combine(options.dataDir, LogFileName));
+            }
             _store = options.dataDir == null ? PrefsStore.InMemory() : PrefsStore.Open(options.dataDir);
             PlayerPrefs.Use(_store);
+            // After the store's checks: a folder refused at start says so in one line, not under a log that could not be written.
+            Debug.Log($"Washline {Application.version} starts: data folder '{options.dataDir ?? "none (nothing is kept)"}', seed {Random.startSeed}, {(backend.isHeadless ? "headless" : $"window {options.width}x{options.height}")}.");
             Application.isHeadless = backend.isHeadless;
             Application.isDeveloperMode = options.developerMode;
             backend.Open(options);
@@ -77,6 +80,8 @@ public sealed class GameHost : IDisposable
         RenderRegistry.Reset();
         WorldLighting.Reset();
         Physics.Physics.Reset();
+        FileLayer.current = options.files ?? FileLayer.Disk;
+        SafeFile.Reset();
         Debug.Reset();
         AudioSystem.Reset();
     }

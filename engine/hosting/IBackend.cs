@@ -20,12 +20,16 @@ public sealed class HostOptions
     public int width = 540;
     public int height = 960;
     public bool fullscreen;
+    /// <summary>The size was asked for (the command line's --window): it wins over the size kept from the last run.</summary>
+    public bool windowSizeGiven;
     public string title = "Washline";
     /// <summary>The folder for the store and the log; null keeps the store in memory and logs nowhere.</summary>
     public string? dataDir;
     public int? seed;
     /// <summary>The folder configuration is read from; null keeps the one beside the executable.</summary>
     public string? assetsPath;
+    /// <summary>The file operations behind the store, the log and the game's other files; null is the real disk.</summary>
+    public FileLayer? files;
     /// <summary>Developer keys work (the game's --dev, its autoplay and its test host turn this on).</summary>
     public bool developerMode;
 }

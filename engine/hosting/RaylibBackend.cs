@@ -30,6 +30,7 @@ public sealed class RaylibBackend : IBackend
     private const int AudioOpensAtFrame = 30;
     private int _polls;
     private readonly List<KeyCode> _released = new();
+    private readonly DesktopWindow _window = new();
 
     public bool isHeadless => false;
     public bool shouldClose => _open && Raylib.WindowShouldClose();
@@ -38,18 +39,20 @@ public sealed class RaylibBackend : IBackend
     {
         _options = options;
         if (DisplayCheck.Problem() is { } noDisplay) throw new BackendException(noDisplay);
-        // raylib would print on standard output, which belongs to the game (--stats): its lines go to the log.
+        // raylib would print on standard output, which belongs to the game (--stats): its warnings and errors
+        // go to the log; its many info lines (about 140 a run) would bury the game's own.
         unsafe { Raylib.SetTraceLogCallback(&OnRaylibLog); }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
-        if (options.fullscreen) flags |= ConfigFlags.FullscreenMode;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.width, options.height, options.title);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Full screen is never raylib's exclusive mode at the window's size (that drew off-centre): the
+        // window opens as a window and then goes borderless at the monitor's size.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var (width, height) = DesktopWindow.OpeningSize(options);
+        Raylib.InitWindow(width, height, options.title);
         if (!Raylib.IsWindowReady())
             throw new BackendException("The game window could not be opened (no display, or no OpenGL 3.3). Run with --headless to play without a window.");
         // Escape belongs to the game (it asks to quit), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
+        _window.Opened(options);
         _open = true;
         if (GlfwInputHook.Install() is { } why)
             Debug.LogWarning($"Input: every press and release cannot be heard ({why}); a click shorter than a frame may be missed.");
@@ -71,11 +74,16 @@ public sealed class RaylibBackend : IBackend
         finally { s_deviceLog = null; }
     }
 
-    /// <summary>Starts looking for the device when due; it is taken into use on the main thread, in the first frame after it opened.</summary>
+    /// <summary>Starts looking for the device when due; opening can take a while (a sound server to reach), so it runs beside the frames.</summary>
     private void OpenAudioWhenDue()
     {
-        // Opening a device can take a while (a sound server to reach): it runs beside the frames.
         if (_polls < AudioOpensAtFrame && ++_polls == AudioOpensAtFrame) _audioOpening = Task.Run(OpenAudio);
+        TakeOpenedAudio();
+    }
+
+    /// <summary>The device is taken into use on the main thread, in the first frame after it opened.</summary>
+    private void TakeOpenedAudio()
+    {
         if (_audioOpening is not { IsCompleted: true } opening) return;
         _audioOpening = null;
         AudioSystem.Use(opening.Result);
@@ -93,7 +101,6 @@ public sealed class RaylibBackend : IBackend
             {
                 case TraceLogLevel.Warning: Debug.LogWarning(message); break;
                 case TraceLogLevel.Error or TraceLogLevel.Fatal: Debug.LogError(message); break;
-                default: Debug.Log(message); break;
             }
         }
         catch (Exception) { }
@@ -105,7 +112,7 @@ public sealed class RaylibBackend : IBackend
         Screen.height = Math.Max(1, Raylib.GetRenderHeight());
         var logical = Math.Max(1, Raylib.GetScreenWidth());
         Screen.scale = Screen.width / (float)logical;
-        Screen.fullScreen = Raylib.IsWindowFullscreen();
+        Screen.fullScreen = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
     public float Poll(out RawInput input)
@@ -115,6 +122,7 @@ public sealed class RaylibBackend : IBackend
             _appliedFrameRate = Application.targetFrameRate;
             Raylib.SetTargetFPS(_appliedFrameRate > 0 ? _appliedFrameRate : 0);
         }
+        var dt = _window.Poll();
         UpdateScreen();
         OpenAudioWhenDue();
         // A window that never had the focus (no window manager) is not in the background for that.
@@ -127,6 +135,7 @@ public sealed class RaylibBackend : IBackend
         _events.Clear();
         if (GlfwInputHook.installed) GlfwInputHook.TakeEvents(_events, Screen.scale, Screen.height);
         else PollKeys();
+        _window.KeyEvents(_events);
         _typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c < 0x10000) _typed.Add((char)c);
@@ -144,7 +153,7 @@ public sealed class RaylibBackend : IBackend
             events = _events.Count > 0 ? _events : null,
             typed = _typed.Count > 0 ? _typed : null,
         };
-        return Raylib.GetFrameTime();
+        return dt;
     }
 
     /// <summary>Without the callbacks: presses from raylib's key queue, releases from the keys' states.</summary>
@@ -167,6 +176,8 @@ public sealed class RaylibBackend : IBackend
 
     public void Render()
     {
+        // A minimised window shows nothing, so nothing is drawn, and the loop sleeps instead of spinning.
+        if (_window.isMinimised) { DesktopWindow.Idle(); return; }
         Raylib.BeginDrawing();
         var bg = WorldLighting.backgroundColor;
         Raylib.ClearBackground(new RlColor((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
@@ -185,7 +196,9 @@ public sealed class RaylibBackend : IBackend
     {
         if (!_open) return;
         _open = false;
-        if (_audioOpening != null) { _audioOpening.Wait(); OpenAudioWhenDue(); }
+        // The host closes the store after the window, so the place is kept with the rest.
+        _window.Save();
+        if (_audioOpening != null) { _audioOpening.Wait(); TakeOpenedAudio(); }
         AudioSystem.Use(new SilentAudioOutput());
         GlfwInputHook.Remove();
         WorldRenderer.Shutdown();

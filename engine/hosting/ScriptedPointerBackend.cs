@@ -14,7 +14,13 @@ public sealed class ScriptedPointerBackend(IBackend inner) : IBackend
     /// <summary>The script holds the primary button down.</summary>
     public bool held;
 
+    private readonly List<KeyCode> _keys = new();
+
     public IBackend inner { get; } = inner;
+
+    /// <summary>The script presses and releases a key, seen from the next poll on beside the backend's own keys.</summary>
+    public void PressKey(KeyCode key) => _keys.Add(key);
+
     public bool isHeadless => inner.isHeadless;
     public bool shouldClose => inner.shouldClose;
 
@@ -27,6 +33,16 @@ public sealed class ScriptedPointerBackend(IBackend inner) : IBackend
         input.primaryHeld = held;
         // The mouse's own presses stay out of the script's way; the button follows the script alone.
         input.events?.RemoveAll(static e => e.isButton);
+        if (_keys.Count > 0)
+        {
+            input.events ??= new List<InputEvent>();
+            foreach (var key in _keys)
+            {
+                input.events.Add(InputEvent.KeyDown(key));
+                input.events.Add(InputEvent.KeyUp(key));
+            }
+            _keys.Clear();
+        }
         return dt;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.Injection;
@@ -67,6 +68,7 @@ public sealed class DiContainer
     public T Resolve<T>() where T : class => (T)Get(typeof(T), null);
 
 
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = TrimNotes.Rooted)]
     private object Get(Type contract, Type? requester)
     {
         if (!_bindings.TryGetValue(contract, out var b))
@@ -113,6 +115,7 @@ public sealed class DiContainer
     }
 
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimNotes.Rooted)]
     private static (FieldInfo[], MethodInfo[]) MembersOf(Type t)
     {
         if (s_members.TryGetValue(t, out var m)) return m;

@@ -6,7 +6,7 @@ public enum LogLevel { Info, Warning, Error }
 public static class Debug
 {
     private static readonly object s_lock = new();
-    private static StreamWriter? s_file;
+    private static LogFile? s_file;
 
     /// <summary>Every line logged, with its level; tests and the host listen here.</summary>
     public static event Action<LogLevel, string>? messageLogged;
@@ -25,25 +25,27 @@ public static class Debug
     internal static void Write(LogLevel level, string message)
     {
         var tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
-        lock (s_lock)
-        {
-            s_file?.WriteLine($"{DateTime.UtcNow:O} [{tag}] {message}");
-            s_file?.Flush();
-        }
+        lock (s_lock) s_file?.WriteLine($"{DateTime.UtcNow:O} [{tag}] {message}");
         if (level == LogLevel.Error && echoToStandardError) Console.Error.WriteLine($"washline: {tag}: {message}");
         messageLogged?.Invoke(level, message);
     }
 
-    /// <summary>Starts writing to a log file (appending), or stops with null.</summary>
+    /// <summary>
+    /// Starts writing to a log file (appending, through the host's file layer), or stops with null.
+    /// A log that cannot be written never stops the game: see <see cref="LogFile"/>.
+    /// </summary>
     internal static void OpenFile(string? path)
     {
         lock (s_lock)
         {
             s_file?.Dispose();
-            s_file = null;
-            if (path == null) return;
-            s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+            s_file = path == null ? null : new LogFile(path, FileLayer.current, ReportLogFailure);
         }
+    }
+
+    private static void ReportLogFailure(string what)
+    {
+        if (echoToStandardError) Console.Error.WriteLine($"washline: error: {what}");
     }
 
     internal static void Reset()

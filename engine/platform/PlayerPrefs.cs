@@ -12,6 +12,12 @@ public static class PlayerPrefs
     public static void SetString(string key, string value) => store.SetString(key, value);
     public static void DeleteKey(string key) => store.DeleteKey(key);
 
+    /// <summary>The last save failed: progress lives only in memory until a save works again.</summary>
+    public static bool isSaveFailing => store.isSaveFailing;
+
+    /// <summary>How many times saving has started to fail after working; the game tells the player once for each.</summary>
+    public static int saveFailureCount => store.saveFailureCount;
+
     internal static void Use(PrefsStore s)
     {
         if (!ReferenceEquals(store, s)) store.Dispose();

@@ -36,5 +36,12 @@ public static class Random
 
     public static void InitState(int seed) => generator = new SeededRandom(seed);
 
-    internal static void Reset(int? seed) => generator = new SeededRandom(seed ?? Environment.TickCount);
+    /// <summary>The seed the host started the generator with (the command line's, else the clock's), so a run can be repeated.</summary>
+    public static int startSeed { get; private set; }
+
+    internal static void Reset(int? seed)
+    {
+        startSeed = seed ?? Environment.TickCount;
+        generator = new SeededRandom(startSeed);
+    }
 }

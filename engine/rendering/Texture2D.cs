@@ -12,19 +12,41 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         this.name = name;
-        pixels = new Color[width * height];
+        _pixels = new Color[width * height];
     }
+
+    /// <summary>
+    /// A texture painted the first time its pixels are needed (usually its first draw), so pictures a
+    /// run may never show cost nothing at start.
+    /// </summary>
+    public Texture2D(int width, int height, string name, Action<Texture2D> paint) : this(width, height, name) => _paint = paint;
+
+    private readonly Color[] _pixels;
+    private Action<Texture2D>? _paint;
 
     public string name;
     public int width { get; }
     public int height { get; }
-    public Color[] pixels { get; }
+    public Color[] pixels
+    {
+        get
+        {
+            if (_paint is { } paint)
+            {
+                _paint = null;
+                paint(this);
+            }
+            return _pixels;
+        }
+    }
     /// <summary>Smooth (bilinear) sampling; off for crisp pixel art.</summary>
     public bool bilinear = true;
     public int version { get; private set; }
 
     public Color GetPixel(int x, int y) => pixels[y * width + x];
     public void SetPixel(int x, int y, Color c) => pixels[y * width + x] = c;
+    /// <summary>Whether a texture made with a painter has been painted yet.</summary>
+    public bool isPainted => _paint == null;
     public void Apply() => version++;
 }
 

@@ -171,11 +171,19 @@ internal static class FontDiscovery
 {
     private readonly record struct Candidate(string file, string family, int weight, bool italic);
 
+    /// <summary>The typeface the game ships (medium for text, bold for headings), looked for in the assets folder first.</summary>
+    public const string ShippedFamily = "Quicksand";
+    public static readonly string ShippedRegular = Path.Combine("fonts", "Quicksand-Medium.ttf");
+    public static readonly string ShippedBold = Path.Combine("fonts", "Quicksand-Bold.ttf");
+
     public static FontSet Discover()
     {
         var set = new FontSet();
-        var all = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? FromFontconfig(set.problems) : FromFolders();
-        foreach (var family in FontLibrary.preferredFamilies.Concat(FontLibrary.fallbackFamilies))
+        // The shipped faces make every system look alike, and spare the search through the system's fonts.
+        var shipped = Shipped(set);
+        var all = shipped ? new List<Candidate>()
+            : OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? FromFontconfig(set.problems) : FromFolders();
+        foreach (var family in shipped ? [] : FontLibrary.preferredFamilies.Concat(FontLibrary.fallbackFamilies))
         {
             var matches = all.Where(c => !c.italic && FamilyMatches(c.family, family)).ToList();
             if (matches.Count == 0) continue;
@@ -188,6 +196,7 @@ internal static class FontDiscovery
             break;
         }
         var chosen = new HashSet<string?> { set.regular?.path, set.bold?.path };
+        if (shipped && !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())) all = FromFolders();
         foreach (var file in StandInFiles(all, set.problems))
         {
             if (set.standInFiles.Count >= 12) break;
@@ -204,6 +213,22 @@ internal static class FontDiscovery
                     break;
                 }
         return set;
+    }
+
+    private static bool Shipped(FontSet set)
+    {
+        var regular = Path.Combine(Application.assetsPath, ShippedRegular);
+        var bold = Path.Combine(Application.assetsPath, ShippedBold);
+        if (!File.Exists(regular) || !File.Exists(bold)) return false;
+        set.regular = Load(regular, set.problems);
+        set.bold = Load(bold, set.problems);
+        if (set.regular == null || set.bold == null)
+        {
+            set.regular = set.bold = null;
+            return false;
+        }
+        set.description = ShippedFamily;
+        return true;
     }
 
     internal static TrueTypeFace? Load(string file, List<string> problems)

@@ -4,8 +4,10 @@ namespace Engine.UI;
 
 /// <summary>
 /// Text in a rect: size in canvas units, colour, alignment, wrapping between words, and
-/// shrink-to-fit, which steps the size down (to no less than <see cref="minFontSize"/>) until the
-/// text fits the rect. A label does not catch the pointer unless asked to, so words laid over
+/// shrink-to-fit, which steps the size down until the text fits the rect, wrapped again at every
+/// step: a text wraps before it shrinks. It shrinks to no less than <see cref="minFontSize"/>, and on
+/// a canvas never below <see cref="ReadablePixels"/> on the screen (unless it was asked smaller than
+/// that to begin with): a long translation then runs over its rect rather than turn unreadable. A label does not catch the pointer unless asked to, so words laid over
 /// the board never keep a press from it. Glyphs are rasterised at the size they appear on the
 /// screen, so text stays sharp at any window size.
 /// </summary>
@@ -34,6 +36,9 @@ public class Label : Graphic
     public bool wrap = true;
     public bool shrinkToFit;
     public float minFontSize = 16f;
+
+    /// <summary>The smallest type, in screen pixels, that shrinking may reach on a canvas.</summary>
+    public const float ReadablePixels = 12f;
     public bool bold;
     /// <summary>Line height as a multiple of the font's own.</summary>
     public float lineSpacing = 1f;
@@ -67,17 +72,27 @@ public class Label : Graphic
 
     private float LineStep(float size) => FontLibrary.LineHeight(size, bold) * lineSpacing;
 
-    private readonly record struct LayoutKey(string text, float fontSize, float minSize, Vector2 box, bool wrap, bool shrink, bool bold, float spacing, int fontVersion);
+    private readonly record struct LayoutKey(string text, float fontSize, float floor, Vector2 box, bool wrap, bool shrink, bool bold, float spacing, int fontVersion);
+
+    /// <summary>The size shrinking stops at: the label's own minimum, raised to what its canvas shows readably.</summary>
+    private float ShrinkFloor(float size)
+    {
+        var floor = minFontSize;
+        // World labels have no canvas: their units are the world's, and the camera decides how big they look.
+        var canvas = GetComponentInParent<Canvas>();
+        if (canvas != null) floor = MathF.Max(floor, ReadablePixels / MathF.Max(1e-6f, canvas.scaleFactor));
+        return MathF.Max(1e-3f, MathF.Min(floor, size));
+    }
 
     /// <summary>Lays the text out for a rect size; kept until something that changes it does.</summary>
     internal void Layout(Vector2 box)
     {
-        var key = new LayoutKey(_text, fontSize, minFontSize, box, wrap, shrinkToFit, bold, lineSpacing, FontLibrary.version);
-        if (key == _laidOut && _lines.Count > 0) return;
-        _laidOut = key;
         // World labels measure in world units, so sizes well below 1 are real.
         var size = MathF.Max(1e-3f, fontSize);
-        var floor = MathF.Max(1e-3f, MathF.Min(minFontSize, size));
+        var floor = ShrinkFloor(size);
+        var key = new LayoutKey(_text, fontSize, floor, box, wrap, shrinkToFit, bold, lineSpacing, FontLibrary.version);
+        if (key == _laidOut && _lines.Count > 0) return;
+        _laidOut = key;
         while (true)
         {
             _laidOutWidth = TextLayout.Build(_text, size, bold, wrap ? MathF.Max(1e-3f, box.X) : float.PositiveInfinity, _lines);

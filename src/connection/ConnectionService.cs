@@ -121,6 +121,7 @@ public sealed class ConnectionService : IConnectionService
     {
         var view = EngineObject.Instantiate(_config.lineTemplate!);
         view.PlaceOnLayer(-_cameraService.CameraView.cameraObject.viewForward, _linesThisBoard++);
+        view.FollowBoard(_cameraService.CameraView.cameraObject, _config.zDistance);
         // Crowded boards have small machines; full-width lines would bury them.
         view.SetWidthScale(Math.Clamp(_stagesService.CurrentStage.machineScale / 1.15f, 0.65f, 1f));
         var p = PointerWorldPoint();

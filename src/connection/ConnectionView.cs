@@ -27,6 +27,8 @@ public sealed class ConnectionView : Component
     private SmoothLine? _actualLinePositions;
 
     private SmoothLine Line => _actualLinePositions ??= new SmoothLine(lineSegmentSize);
+    // Set when the line is drawn through a camera: the points then stay over the board as the camera moves.
+    private BoardAnchors? _anchors;
 
     public int positionCount => Line.controlCount;
 
@@ -43,6 +45,21 @@ public sealed class ConnectionView : Component
     {
         transformCached.position = towardViewer * (LayerStep * layer);
         if (rimRenderer != null) rimRenderer.transform.localPosition = -towardViewer * RimDepth;
+    }
+
+    /// <summary>
+    /// The line is drawn through <paramref name="camera"/> on its surface <paramref name="surfaceDepth"/>
+    /// beyond the near clipping plane; from now on its points stay over the board spots they were drawn on.
+    /// </summary>
+    public void FollowBoard(Camera camera, float surfaceDepth) => _anchors = new BoardAnchors(camera, surfaceDepth);
+
+    // Services move the camera in the player loop, whose object comes before every line: by now this
+    // frame's view is set.
+    protected override void Update()
+    {
+        if (_anchors == null || !_anchors.TryFollow(Line.controls, out var moved)) return;
+        Line.SetAll(moved);
+        UpdateLine();
     }
 
     public void SetColor(Color color)
@@ -67,6 +84,7 @@ public sealed class ConnectionView : Component
     /// <summary>Replaces an existing control point; any other index appends the point at the end.</summary>
     public void SetPosition(int index, Vector3 position)
     {
+        _anchors?.Remember(index, position);
         if (index >= 0 && index < Line.controlCount) Line.Set(index, position);
         else Line.Add(position);
         UpdateLine();
@@ -79,6 +97,7 @@ public sealed class ConnectionView : Component
 
     public void AddPosition(Vector3 position)
     {
+        _anchors?.Remember(-1, position);
         Line.Add(position);
         UpdateLine();
     }

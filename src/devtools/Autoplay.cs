@@ -6,8 +6,10 @@ using Engine.UI;
 using Scripts.Board;
 using Scripts.Cameras;
 using Scripts.Connection;
+using Scripts.FeatureUnlock;
 using Scripts.Scenes;
 using Scripts.Stages;
+using Scripts.Tutorial;
 
 namespace Scripts.DevTools;
 
@@ -22,15 +24,17 @@ namespace Scripts.DevTools;
 public sealed class Autoplay : Component
 {
     /// <summary>Share of shirts the bot first connects to a wrong machine.</summary>
-    public const float WrongChance = 0.25f;
+    public const float WrongChance = 0.2f;
     /// <summary>Frames between a finished stage and the press on continue: just past the button's one-second lock.</summary>
     public const int FramesAfterFinish = 66;
     /// <summary>Presses on the continue button before the bot gives up on the interface and spawns by itself.</summary>
     public const int ContinueTries = 8;
     /// <summary>Frames the camera takes to reach the play view after the first touch.</summary>
-    public const int CameraSettleFrames = 30;
+    public const int CameraSettleFrames = 24;
     /// <summary>Frames one drag takes at the least, and the spread above it: a quick, sure hand.</summary>
-    public const int DragFrames = 10, DragFramesSpread = 8;
+    public const int DragFrames = 9, DragFramesSpread = 5;
+    /// <summary>Every this many stages the bot loses one twice with the developer key and takes the offered skip.</summary>
+    public const int SkipEvery = 40;
     /// <summary>Frames between letting go of one line and pressing for the next.</summary>
     public const int FramesBetweenLines = 3;
 
@@ -49,6 +53,11 @@ public sealed class Autoplay : Component
     private bool _releaseButton;
     private int _continueTries;
     private RectTransform? _continueButton;
+    private int _lossesStage = -1;
+    private int _losses;
+    private readonly Dictionary<string, RectTransform?> _buttons = new(StringComparer.Ordinal);
+    private readonly MenuVisit _menuVisit = new();
+    private int _visitedStage = -1;
 
     /// <summary>One press-drag-release, tracked to the machine's place on the screen as the camera moves.</summary>
     private sealed class Drag
@@ -97,6 +106,8 @@ public sealed class Autoplay : Component
             _wait = 8;
             return;
         }
+        // A window in the way (a tutorial step, a new feature) is read and closed, as a player would.
+        if (PressShown(TutorialScreens.FinishButtonName) || PressShown(FeatureUnlockScreens.CloseButtonName)) return;
         if (stages.IsFinished)
         {
             // Wait once to watch the finish, then bring on the next stage (or the same one after a loss).
@@ -107,13 +118,48 @@ public sealed class Autoplay : Component
                 _wait = FramesAfterFinish;
                 return;
             }
+            if (PressShown(SkipStageScreen.ButtonName)) return;
             if (_continueTries++ < ContinueTries && PressContinue()) return;
             _finishSeen = false;
             stages.SpawnCurrentStage();
             return;
         }
         _finishSeen = false;
+        if (VisitMenus(stages)) return;
+        if (LoseOnPurpose(stages)) return;
         PlanNext();
+    }
+
+    /// <summary>On a chosen stage, once it has started, the developer key loses it, twice, so the skip is offered.</summary>
+    private bool LoseOnPurpose(IStagesService stages)
+    {
+        if (!stages.IsPlaying || stages.CurrentStageId % SkipEvery != SkipEvery - 3) return false;
+        if (_lossesStage != stages.CurrentStageId)
+        {
+            _lossesStage = stages.CurrentStageId;
+            _losses = 0;
+        }
+        if (_losses >= 2) return false;
+        _losses++;
+        _hand.PressKey(KeyCode.F);
+        _wait = 20;
+        return true;
+    }
+
+    /// <summary>Now and then, before a stage is started, the bot asks to quit, keeps playing, and looks through the settings.</summary>
+    private bool VisitMenus(IStagesService stages)
+    {
+        if (!_menuVisit.busy)
+        {
+            if (stages.IsPlaying || !MenuVisit.IsDue(stages.CurrentStageId) || _visitedStage == stages.CurrentStageId) return false;
+            _visitedStage = stages.CurrentStageId;
+            _menuVisit.Begin();
+        }
+        return _menuVisit.Step(PressShown, key =>
+        {
+            _hand.PressKey(key);
+            _wait = 30;
+        });
     }
 
     private bool Ready()
@@ -220,12 +266,37 @@ public sealed class Autoplay : Component
     private RectTransform? FindContinueButton()
     {
         if (_continueButton.IsAlive()) return _continueButton;
+        return _continueButton = FindInterface(InterfaceScene.ContinueButtonName);
+    }
+
+    private static RectTransform? FindInterface(string name)
+    {
         var scene = SceneManager.GetSceneByName(InterfaceScene.Name);
         if (scene == null) return null;
         foreach (var root in scene.GetRootGameObjects())
-            if (FindNamed(root.transform, InterfaceScene.ContinueButtonName) is { } found)
-                return _continueButton = found.GetComponent<RectTransform>();
+            if (FindNamed(root.transform, name) is { } found)
+                return found.GetComponent<RectTransform>();
         return null;
+    }
+
+    /// <summary>
+    /// Presses a window's button once it is fully shown and would take the press (a moment to read
+    /// first); true when it pressed.
+    /// </summary>
+    private bool PressShown(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var button) || !button.IsAlive())
+            _buttons[name] = button = FindInterface(name);
+        if (button == null || !button.gameObject.activeInHierarchy) return false;
+        var (alpha, interactable, _) = CanvasGroup.Effective(button.gameObject);
+        if (!interactable || alpha < 1f) return false;
+        var centre = button.screenRect.center;
+        var hit = EventSystem.RaycastAt(centre);
+        if (hit == null || !IsWithin(hit.transform, button.transform)) return false;
+        _hand.pointer = centre;
+        _hand.held = true;
+        _releaseButton = true;
+        return true;
     }
 
     private static Transform? FindNamed(Transform t, string name)

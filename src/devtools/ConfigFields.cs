@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Engine;
 
 namespace Scripts.DevTools;
 
@@ -14,7 +15,9 @@ public static class ConfigFields
 {
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    public static IReadOnlyList<FieldInfo> Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimNotes.Rooted)]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimNotes.Rooted)]
+    public static IReadOnlyList<FieldInfo> Of(Type type)
     {
         var chain = new List<Type>();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType) chain.Add(t);

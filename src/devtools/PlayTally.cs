@@ -2,15 +2,18 @@ using Engine;
 using Engine.Injection;
 using Scripts.Scenes;
 using Scripts.Stages;
+using Scripts.Tutorial;
 
 namespace Scripts.DevTools;
 
-/// <summary>Counts the stages started, won and lost in this run, for the statistics line.</summary>
+/// <summary>Counts the stages started, won, lost and skipped and the tutorial steps shown in this run, for the statistics line.</summary>
 public sealed class PlayTally
 {
     public int started { get; private set; }
     public int won { get; private set; }
     public int lost { get; private set; }
+    public int skipped { get; private set; }
+    public int tutorialStepsShown { get; private set; }
 
     /// <summary>Listens from the moment the core scene (and with it the stage flow) has loaded.</summary>
     public PlayTally() => SceneManager.sceneLoaded += OnSceneLoaded;
@@ -26,5 +29,7 @@ public sealed class PlayTally
             if (success) won++;
             else lost++;
         };
+        stages.OnStageSkipped += _ => skipped++;
+        container.Resolve<ITutorialService>().OnStepShown += _ => tutorialStepsShown++;
     }
 }

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Engine;
 using System.Runtime.CompilerServices;
 using Engine.Data;
 
@@ -39,6 +41,7 @@ public sealed class ScriptableInspectorConfig
     }
 
     /// <summary>One step of a reference: a public field, with an optional list place ("cameraStates[1]").</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimNotes.Rooted)]
     private static object? Step(object from, string part)
     {
         var open = part.IndexOf('[');

@@ -88,6 +88,7 @@ public sealed class StagesService : IStagesService
     public void SkipCurrentStage()
     {
         OnStageSkipped(CurrentStageId);
+        Debug.Log($"Stage {CurrentStageId + 1L} skipped.");
         Advance();
         SpawnCurrentStage();
     }
@@ -96,13 +97,16 @@ public sealed class StagesService : IStagesService
     {
         if (!RequestFinish(true, delay)) return;
         OnStageFinished(CurrentStageId, true);
+        Debug.Log($"Stage {CurrentStageId + 1L} won.");
         Advance();
     }
 
     public void FinishStageFailure(float delay)
     {
         // A lost stage keeps its index: the next spawn replays it.
-        if (RequestFinish(false, delay)) OnStageFinished(CurrentStageId, false);
+        if (!RequestFinish(false, delay)) return;
+        OnStageFinished(CurrentStageId, false);
+        Debug.Log($"Stage {CurrentStageId + 1L} lost.");
     }
 
     /// <summary>True when the finish takes effect now; the first request of a stage decides its result.</summary>
@@ -122,8 +126,11 @@ public sealed class StagesService : IStagesService
         return true;
     }
 
+    // At the top of the range the index stays where it is: wrapping round would send the player back to stage 0
+    // (or make the stage a negative entry of the list).
     private void Advance()
     {
+        if (CurrentStageId == int.MaxValue) return;
         CurrentStageId++;
         PlayerPrefs.SetInt(StagesPrefsStrings.CURRENT_STAGE, CurrentStageId);
     }

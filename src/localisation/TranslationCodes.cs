@@ -51,6 +51,10 @@ public static class TranslationCodes
     public const string PRIVACY_POLICY = "PRIVACY_POLICY";
     public const string TERMS_OF_USE = "TERMS_OF_USE";
 
+    // Saving
+    /// <summary>The banner shown when the disk refuses to save progress.</summary>
+    public const string PROGRESS_NOT_SAVED = "PROGRESS_NOT_SAVED";
+
     // Quit
     public const string QUIT_QUESTION = "QUIT_QUESTION";
     public const string QUIT = "QUIT";

@@ -61,6 +61,7 @@ public sealed class TranslationService : ITranslationService
     {
         _currentLanguageId = languageCode;
         _currentLanguageData = _config.GetLanguageData(languageCode);
+        Debug.Log($"Language: {languageCode}.");
         OnLanguageChanged(_currentLanguageId);
         PlayerPrefs.SetString(TranslationPrefsStrings.LANG, languageCode);
     }

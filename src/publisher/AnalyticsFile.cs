@@ -33,34 +33,42 @@ internal sealed class AnalyticsFile : IDisposable
     public void Append(string line)
     {
         var bytes = Encoding.UTF8.GetBytes(line + "\n");
+        long whole = 0;
         try
         {
             _stream ??= Open();
             if (_stream.Length > 0 && _stream.Length + bytes.Length > _maxBytes) Rotate();
-            _stream.Write(bytes);
-            _stream.Flush();
+            whole = _stream.Length;
+            FileLayer.current.Write(_stream, bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IoErrors.IsFileFailure(e))
         {
-            _stream?.Dispose();
-            _stream = null;
+            Close(whole);
             if (_failureLogged) return;
             _failureLogged = true;
             Debug.LogWarning($"Analytics events cannot be written to '{_path}' ({e.Message}); they are not kept on this machine for now.");
         }
     }
 
-    private FileStream Open()
+    // Unbuffered: each line reaches the file as it comes, and a line the disk refused is not kept
+    // in a buffer to fail again when the file is closed.
+    private FileStream Open() => FileLayer.current.OpenForAppend(_path);
+
+    // What a full disk took of a line comes off again, so the file holds whole events only.
+    private void Close(long wholeLength)
     {
-        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        return stream;
+        if (_stream == null) return;
+        try { if (_stream.Length > wholeLength) FileLayer.current.Truncate(_stream, wholeLength); }
+        catch (Exception e) when (IoErrors.IsFileFailure(e)) { }
+        _stream.Dispose();
+        _stream = null;
     }
 
     private void Rotate()
     {
         _stream!.Dispose();
         _stream = null;
-        File.Move(_path, _olderPath, overwrite: true);
+        FileLayer.current.Move(_path, _olderPath, overwrite: true);
         _stream = Open();
     }
 

@@ -113,15 +113,18 @@ internal sealed class PublisherSession : IDisposable
     private string SaveCache(Dictionary<string, string> values)
     {
         if (_cachePath == null) return "";
+        var temporary = _cachePath + ".tmp";
         try
         {
-            var temporary = _cachePath + ".tmp";
             File.WriteAllText(temporary, RemoteConfigValues.Format(values));
             File.Move(temporary, _cachePath, overwrite: true);
             return "";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A full disk leaves half a temporary file: it goes, the last good answer stays.
+            try { File.Delete(temporary); }
+            catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
             return $" (they could not be kept for the next start: {e.Message})";
         }
     }

@@ -34,5 +34,9 @@ internal static class RemoteConfigValues
     }
 
     public static string Format(IReadOnlyDictionary<string, string> values)
-        => JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true });
+    {
+        var root = new System.Text.Json.Nodes.JsonObject();
+        foreach (var (key, value) in values) root[key] = value;
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
 }

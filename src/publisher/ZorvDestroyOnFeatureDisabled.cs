@@ -10,6 +10,9 @@ public sealed class ZorvDestroyOnFeatureDisabled : Component
 
     public string featureId = "";
 
+    /// <summary>Puts the switch on an object as a scene is built.</summary>
+    public static void AddTo(GameObject target, string featureId) => target.AddComponent<ZorvDestroyOnFeatureDisabled>().featureId = featureId;
+
     protected override void Start()
     {
         if (!_remoteConfig.IsFeatureEnabled(featureId)) Destroy(gameObject);

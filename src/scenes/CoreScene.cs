@@ -6,6 +6,7 @@ using Scripts.Board;
 using Scripts.Cameras;
 using Scripts.Connection;
 using Scripts.Control;
+using Scripts.FeatureUnlock;
 using Scripts.Frame;
 using Scripts.Haptics;
 using Scripts.Localisation;
@@ -13,6 +14,7 @@ using Scripts.Sound;
 using Scripts.Gold;
 using Scripts.Publisher;
 using Scripts.Stages;
+using Scripts.Tutorial;
 using Scripts.UI;
 
 namespace Scripts.Scenes;
@@ -41,6 +43,9 @@ public static class CoreScene
         new ZorvRemoteConfigInstaller { config = ZorvRemoteConfig.Load() },
         new AdsInstaller(),
         new AnalyticsInstaller(),
+        // Progression
+        new FeatureUnlockInstaller { config = FeatureUnlockInstaller.LoadConfig() },
+        new TutorialInstaller { config = TutorialInstaller.LoadConfig() },
     ];
 
     public static void Build(Scene scene)
@@ -49,6 +54,7 @@ public static class CoreScene
         BoardTemplates.Register();
         UITemplates.Register();
         SoundBank.Register();
+        FeatureUnlockTemplates.Register();
         SceneContext.AddTo(scene, Installers());
     }
 }

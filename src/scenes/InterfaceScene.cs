@@ -3,8 +3,11 @@ using Engine;
 using Engine.UI;
 using Scripts.Audio;
 using Scripts.DevTools;
+using Scripts.FeatureUnlock;
 using Scripts.Localisation;
 using Scripts.Publisher;
+using Scripts.Stages;
+using Scripts.Tutorial;
 using Scripts.UI;
 using static Scripts.UI.UIFactory;
 
@@ -31,11 +34,20 @@ public static class InterfaceScene
     {
         // Built first, so the quit question hears Escape before any pop-up's own Escape button.
         var quit = SettingsScreens.BuildQuit();
+        // The win's confetti, in the world under every window.
+        Celebration.Build();
         var canvas = new GameObject("InterfaceCanvas").AddComponent<Canvas>();
         var root = canvas.transform;
         BuildMainMenu(root);
         BuildGameplay(root);
         BuildStageFinished(root);
+        BuildSaveWarning(root);
+        // Progression: the feature window and the tutorial over the flow windows; Escape closes them.
+        quit.blockingPopUps.Add(FeatureUnlockScreens.BuildWindow(root));
+        quit.blockingPopUps.Add(TutorialScreens.Build(root));
+        // With the tutorials switched off remotely, all their pieces go, the sheet that holds presses too.
+        foreach (var piece in new[] { TutorialScreens.BlockerName, TutorialScreens.PopUpName, TutorialScreens.WindowName, TutorialScreens.HandName })
+            ZorvDestroyOnFeatureDisabled.AddTo(root.Find(piece)!.gameObject, ZorvRemoteConfig.TUTORIALS);
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
         var settings = SettingsScreens.BuildSettings(root);
         // Escape belongs to these while they are open: it closes them, and never also asks to quit.
@@ -64,22 +76,20 @@ public static class InterfaceScene
         level.gameObject.AddComponent<CurrentStageLabel>().prefixTranslationCode = TranslationCodes.LEVEL;
 
         // What to do, under the number. From the third stage on a second card with the tip that a
-        // wrong line is simply redrawn lies over it: the same size, so the board keeps its room.
-        var (_, words) = HintCard(header, "HowToPlay");
+        // wrong line is simply redrawn lies over it, a little taller: room for both texts on two
+        // lines each, so long languages wrap instead of shrinking out of reading.
+        var (_, words) = HintCard(header, "HowToPlay", 160f);
         Translated(Fill("Text", words.transform), TranslationCodes.HOW_TO_PLAY, 48f, UIPalette.Ink);
-        var (tipCard, tipWords) = HintCard(header, "HowToPlayWithTip");
+        var (tipCard, tipWords) = HintCard(header, "HowToPlayWithTip", TipCardHeight);
         var upper = Fill("Text", tipWords.transform);
-        upper.anchorMin = new Vector2(0f, 0.4f);
+        upper.anchorMin = new Vector2(0f, 0.5f);
         Translated(upper, TranslationCodes.HOW_TO_PLAY, 40f, UIPalette.Ink);
         var lower = Fill("Tip", tipWords.transform);
-        lower.anchorMax = new Vector2(1f, 0.36f);
-        Translated(lower, TranslationCodes.TIP_REDRAW, 36f, UIPalette.AccentDark, bold: true).wrap = false;
+        lower.anchorMax = new Vector2(1f, 0.47f);
+        Translated(lower, TranslationCodes.TIP_REDRAW, 36f, UIPalette.AccentDark, bold: true);
         tipCard.gameObject.AddComponent<HideUIElementUntilStage>().showOnLevel = 2;
-
-        // The build and its feature switches, small in the corner, so a tester's report says what was played.
-        var version = Text(Node("RemoteVersion", window.transform, Vector2.Zero, new Vector2(420f, 40f), new Vector2(18f, 6f), Vector2.Zero), 26f, UIPalette.InkSoft);
-        version.alignment = TextAlignment.Left;
-        version.gameObject.AddComponent<ZorvRemoteVersionLabel>().configFile = ZorvRemoteConfig.Load();
+        // Under the tips, the stages left until the next feature.
+        ZorvDestroyOnFeatureDisabled.AddTo(FeatureUnlockScreens.BuildStrip(header.transform, new Vector2(0f, -370f)).gameObject, ZorvRemoteConfig.FEATURE_STRIP);
 
         var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
         start.gameObject.AddComponent<StartGameButton>();
@@ -157,6 +167,8 @@ public static class InterfaceScene
         var button = FooterButton(window, ContinueButtonName, UIPalette.Accent, UIPalette.AccentDark);
         button.gameObject.AddComponent<ContinueButton>();
         ButtonFeedback.AddTo(button.gameObject, TapSound.Positive);
+        // After a second loss in a row, the offer to skip the stage.
+        ZorvDestroyOnFeatureDisabled.AddTo(SkipStageScreen.Build(window).transform.parent!.gameObject, ZorvRemoteConfig.SKIP_BUTTON);
         var continueText = ButtonWords(button, "Continue", TranslationCodes.CONTINUE);
         var retryText = ButtonWords(button, "Retry", TranslationCodes.RETRY);
         retryText.gameObject.SetActive(false);
@@ -173,14 +185,17 @@ public static class InterfaceScene
     }
 
     /// <summary>A white card under the stage number with the hand icon on its left, and the room for its words.</summary>
-    private static (RectTransform card, RectTransform words) HintCard(RectTransform header, string name)
+    /// <summary>The card with what to do and the redraw tip: two texts of up to two lines each.</summary>
+    private const float TipCardHeight = 210f;
+
+    private static (RectTransform card, RectTransform words) HintCard(RectTransform header, string name, float height)
     {
-        var card = Node(name, header.transform, Top, new Vector2(940f, 160f), new Vector2(0f, -195f));
+        var card = Node(name, header.transform, Top, new Vector2(940f, height), new Vector2(0f, -195f));
         Panel(card, UIPalette.Panel, 48f);
         var icon = Node("Icon", card.transform, new Vector2(0f, 0.5f), new Vector2(112f, 112f), new Vector2(26f, 0f), new Vector2(0f, 0.5f));
         Badge(icon, UIPalette.PanelTint, UIPalette.PanelTint, 0f);
         Picture(Node("Hand", icon.transform, Middle, new Vector2(96f, 96f), new Vector2(4f, -2f)), UISprites.Hand, Color.white);
-        return (card, Node("Words", card.transform, new Vector2(1f, 0.5f), new Vector2(766f, 150f), new Vector2(-22f, 0f)));
+        return (card, Node("Words", card.transform, new Vector2(1f, 0.5f), new Vector2(766f, height - 10f), new Vector2(-22f, 0f)));
     }
 
     /// <summary>A window's one big button, at the foot of the screen below the machines, where a thumb rests.</summary>
@@ -203,6 +218,16 @@ public static class InterfaceScene
         var motion = star.gameObject.AddComponent<UIAnimationSwing>();
         motion.swingMagnitude = swing;
         motion.swingFrequency = frequency;
+    }
+
+    /// <summary>The banner that says progress cannot be saved right now: over the top of every window while it shows.</summary>
+    private static void BuildSaveWarning(Transform root)
+    {
+        var banner = Node("SaveWarning", root, Top, new Vector2(980f, 150f), new Vector2(0f, -28f));
+        banner.gameObject.AddComponent<CanvasGroup>();
+        Panel(banner, UIPalette.Ink.WithAlpha(0.94f), 75f);
+        Translated(Node("SaveWarningText", banner.transform, Middle, new Vector2(880f, 120f)), TranslationCodes.PROGRESS_NOT_SAVED, 44f, UIPalette.OnPrimary, bold: true);
+        banner.gameObject.AddComponent<SaveWarningBanner>();
     }
 
     /// <summary>The hand that follows the pointer, for recordings; drawn only when its configuration says so.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Scripts.Localisation;
+using Scripts.Publisher;
 using Scripts.UI;
 using static Scripts.UI.UIFactory;
 using Scripts.Audio;
@@ -23,6 +24,7 @@ public static class SettingsScreens
     public const string LanguageNameLabel = "LanguageName";
     public const string PrivacyPolicyName = "PrivacyPolicy";
     public const string TermsOfUseName = "TermsOfUse";
+    public const string VersionLabelName = "RemoteVersion";
     public const string QuitWindowName = "QuitGameWindow";
     public const string QuitButtonName = "QuitGameButton";
     public const string KeepPlayingName = "KeepPlaying";
@@ -75,7 +77,7 @@ public static class SettingsScreens
         return quit;
     }
 
-    /// <summary>The settings card: its title and close button, the language row, the two page links.</summary>
+    /// <summary>The settings card: its title and close button, the language row, the sound switches, the two page links and the version.</summary>
     public static SettingsWindow BuildSettings(Transform root)
     {
         var window = Window(SettingsWindowName, root);
@@ -94,8 +96,12 @@ public static class SettingsScreens
         LanguageRow(card, -260f);
         SoundRow(card, -540f);
 
-        var privacy = LinkButton(card, PrivacyPolicyName, TranslationCodes.PRIVACY_POLICY, new Vector2(-210f, 80f));
-        var terms = LinkButton(card, TermsOfUseName, TranslationCodes.TERMS_OF_USE, new Vector2(210f, 80f));
+        var privacy = LinkButton(card, PrivacyPolicyName, TranslationCodes.PRIVACY_POLICY, new Vector2(-210f, 110f));
+        var terms = LinkButton(card, TermsOfUseName, TranslationCodes.TERMS_OF_USE, new Vector2(210f, 110f));
+        // The build and its feature switches, small at the foot, so a tester's report says what was played.
+        var version = Text(Node(VersionLabelName, card.transform, Bottom, new Vector2(760f, 44f), new Vector2(0f, 36f)), 28f, UIPalette.InkSoft);
+        version.wrap = false;
+        version.gameObject.AddComponent<ZorvRemoteVersionLabel>().configFile = ZorvRemoteConfig.Load();
 
         var settings = window.gameObject.AddComponent<SettingsWindow>();
         settings.privacyPolicyButton = privacy;

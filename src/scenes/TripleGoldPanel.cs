@@ -11,7 +11,8 @@ namespace Scripts.Scenes;
 /// <summary>
 /// The offer to triple the stage's gold for a video, above the stage-finished window's continue
 /// button. It shows only when a rewarded video is ready, so in this build it stays invisible and lets
-/// every press through.
+/// every press through. A loss pays no gold, so after a loss it is off altogether, and the skip
+/// button has that place to itself.
 /// </summary>
 public static class TripleGoldPanel
 {
@@ -19,7 +20,10 @@ public static class TripleGoldPanel
 
     public static void Build(Window window)
     {
-        var panel = Node(Name, window.transform, new Vector2(0.5f, 0f), new Vector2(620f, 150f), new Vector2(0f, 250f));
+        var place = Node("TripleGold", window.transform, new Vector2(0.5f, 0f), new Vector2(620f, 150f), new Vector2(0f, 250f));
+        var panel = Fill(Name, place.transform);
+        // Awake while the scene is built, so the panel hears every opening even on a loss, hidden or not.
+        place.gameObject.AddComponent<ShowOnSuccess>().objects = [panel.gameObject];
         var group = panel.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.interactable = false;

@@ -40,7 +40,8 @@ public abstract class StageNumberLabel : Component
     protected void Show(int stageId)
     {
         _currentStageIndex = stageId;
-        var number = (_currentStageIndex + NumberOffset).ToString(CultureInfo.InvariantCulture);
+        // Counted in 64 bits: the last index an int holds still shows its true number, not a negative one.
+        var number = ((long)_currentStageIndex + NumberOffset).ToString(CultureInfo.InvariantCulture);
         if (!addPrefix) _label.text = number;
         else if (prefixTranslationCode.Length > 0) _label.text = _translationService.GetTranslatedString(prefixTranslationCode) + " " + number;
         else _label.text = DefaultPrefix + number;

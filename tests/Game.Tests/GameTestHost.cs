@@ -21,6 +21,8 @@ public sealed class GameTestOptions
     public string? assetsPath;
     public int width = 540;
     public int height = 960;
+    /// <summary>The file operations under the store and the log (a faulty disk); null is the real disk.</summary>
+    public FileLayer? files;
     /// <summary>The developer keys work, as they do for whoever runs the tests; off plays as a player would.</summary>
     public bool developerMode = true;
     /// <summary>As --remote-config: a file whose values are served as the remote configuration's answer.</summary>
@@ -62,6 +64,7 @@ public sealed class GameTestHost : IDisposable
             assetsPath = options.assetsPath,
             width = options.width,
             height = options.height,
+            files = options.files,
             developerMode = options.developerMode,
         });
         Debug.echoToStandardError = false;

@@ -14,6 +14,15 @@ public class ProgramTests
         return (code, stdout.ToString(), stderr.ToString());
     }
 
+    /// <summary>The start is refused: exit 1, nothing on standard output, one line on standard error that says so.</summary>
+    private static void RefusedWithOneLine(string says, params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(Program.ExitStartFailed, code);
+        Assert.Empty(stdout);
+        Assert.Contains(says, Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
     private static string TempFolder() => Directory.CreateTempSubdirectory("washline-cli-").FullName;
 
     [Theory]
@@ -23,6 +32,8 @@ public class ProgramTests
     [InlineData("--seed", "1.5")]
     [InlineData("--window", "10x10")]
     [InlineData("--window", "wide")]
+    [InlineData("--window", "269x960")]
+    [InlineData("--window", "540x479")]
     [InlineData("--pref", "CurrentStage=abc")]
     [InlineData("--pref", "=3")]
     [InlineData("--pref", "CurrentStage")]
@@ -56,6 +67,15 @@ public class ProgramTests
     {
         if (args.Any(a => a.Contains('='))) { Assert.Throws<UsageException>(() => CommandLine.Parse(args)); return; }
         Assert.Equal(developerMode, CommandLine.Parse(args).developerMode);
+    }
+
+    [Fact]
+    public void The_smallest_window_the_command_line_takes_is_the_smallest_the_window_keeps()
+    {
+        var options = CommandLine.Parse(["--window", $"{Engine.Hosting.WindowPlacement.MinWidth}x{Engine.Hosting.WindowPlacement.MinHeight}"]);
+        Assert.Equal((270, 480), (options.width, options.height));
+        Assert.True(options.windowGiven);
+        Assert.False(CommandLine.Parse([]).windowGiven);
     }
 
     [Fact]
@@ -107,11 +127,69 @@ public class ProgramTests
         {
             using (PrefsStore.Open(dataDir))
             {
-                var (code, stdout, stderr) = Run("--headless", "--frames", "10", "--data-dir", dataDir);
-                Assert.Equal(Program.ExitStartFailed, code);
-                Assert.Empty(stdout);
-                Assert.Contains("Another copy of Washline is already running", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+                RefusedWithOneLine("Another copy of Washline is already running", "--headless", "--frames", "10", "--data-dir", dataDir);
             }
+        }
+        finally { Directory.Delete(dataDir, recursive: true); }
+    }
+
+    // The data folder and the log.
+
+    [Fact]
+    public void A_store_that_is_a_folder_stops_the_start_with_one_line()
+    {
+        var dataDir = TempFolder();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dataDir, PrefsStore.FileName));
+            RefusedWithOneLine("is a folder", "--headless", "--frames", "10", "--data-dir", dataDir);
+        }
+        finally { Directory.Delete(dataDir, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("/nonexistent/home/of/nobody")]
+    public void Without_a_home_or_XDG_DATA_HOME_the_start_asks_for_a_data_folder_and_writes_nothing(string? home)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var before = (Environment.GetEnvironmentVariable("HOME"), Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+        var cwd = Environment.CurrentDirectory;
+        var here = TempFolder();
+        try
+        {
+            Environment.SetEnvironmentVariable("HOME", home);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+            Environment.CurrentDirectory = here;
+            RefusedWithOneLine("--data-dir", "--headless", "--frames", "10");
+            RefusedWithOneLine("--data-dir", "--support-bundle", Path.Combine(here, "bundle.zip"));
+            Assert.Empty(Directory.GetFileSystemEntries(here));
+            if (home != null) Assert.False(Directory.Exists(home));
+        }
+        finally
+        {
+            Environment.CurrentDirectory = cwd;
+            Environment.SetEnvironmentVariable("HOME", before.Item1);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", before.Item2);
+            Directory.Delete(here, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_log_holds_the_start_facts_and_every_stage_result()
+    {
+        var dataDir = TempFolder();
+        try
+        {
+            var (code, stdout, stderr) = Run("--headless", "--autoplay", "--frames", "1500", "--seed", "5", "--stats", "--data-dir", dataDir, "--pref", "LANG=fr-fr");
+            Assert.True(code == Program.ExitOk, stderr);
+            using var stats = JsonDocument.Parse(stdout);
+            var won = stats.RootElement.GetProperty("stagesWon").GetInt32();
+            Assert.True(won >= 2, stdout);
+            var log = File.ReadAllText(Path.Combine(dataDir, "washline.log"));
+            Assert.Contains($"[info] Washline {Application.version} starts: data folder '{dataDir}', seed 5, headless.", log);
+            Assert.Contains("[info] Language: fr-fr.", log);
+            for (var stage = 1; stage <= won; stage++) Assert.Contains($"[info] Stage {stage} won.", log);
         }
         finally { Directory.Delete(dataDir, recursive: true); }
     }

@@ -40,6 +40,10 @@ public class WindowTests
             var header = File.ReadAllBytes(shot).AsSpan(0, 24);
             Assert.True(header[..8].SequenceEqual(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }), "not a PNG file");
             Assert.Equal((360u, 640u), (BinaryPrimitives.ReadUInt32BigEndian(header[16..]), BinaryPrimitives.ReadUInt32BigEndian(header[20..])));
+            // The window library's info lines (about 140 a run) stay out of the log; the game's own start is in it.
+            var log = File.ReadAllText(Path.Combine(folder, "data", "washline.log"));
+            Assert.DoesNotContain("[info] raylib:", log);
+            Assert.Contains("starts: data folder", log);
         }
         finally { Directory.Delete(folder, recursive: true); }
     }

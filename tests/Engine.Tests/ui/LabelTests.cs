@@ -69,6 +69,35 @@ public class LabelTests
     }
 
     [Theory]
+    // Screen pixels per canvas unit: 0.5 at 540×960, about 0.21 at 400×400.
+    [InlineData(540, 960, 48f)]
+    [InlineData(400, 400, 48f)]
+    [InlineData(400, 400, 30f)]
+    public void Shrinking_stops_at_a_readable_size_on_the_screen_and_never_grows_a_small_text(int width, int height, float size)
+    {
+        using var host = Host(width, height);
+        var label = Label(new Vector2(300, 40), "Mauvaise couleur ? Retrace simplement la ligne de ce vêtement.", size);
+        label.shrinkToFit = true;
+        label.minFontSize = 2;
+        var scale = label.GetComponentInParent<Canvas>()!.scaleFactor;
+
+        // Far too long for its place: it wraps, then shrinks, but not below 12 px or below its own size.
+        var shown = label.renderedFontSize * scale;
+        Assert.Equal(MathF.Min(size * scale, Engine.UI.Label.ReadablePixels), shown, 2);
+        Assert.True(label.lines.Count > 1);
+    }
+
+    [Fact]
+    public void A_text_wraps_at_its_own_size_before_it_shrinks()
+    {
+        using var host = Host();
+        var label = Label(new Vector2(500, 200), "Zły kolor? Po prostu poprowadź linię tej koszulki jeszcze raz.", 40);
+        label.shrinkToFit = true;
+        Assert.Equal(40, label.renderedFontSize, 3);
+        Assert.Equal(2, label.lines.Count);
+    }
+
+    [Theory]
     [InlineData(TextAlignment.TopLeft, -1, 1)]
     [InlineData(TextAlignment.Center, 0, 0)]
     [InlineData(TextAlignment.BottomRight, 1, -1)]

@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Scripts;
 using Scripts.Board;
 using Scripts.Connection;
+using Scripts.FeatureUnlock;
 using Scripts.DevTools;
 using Scripts.Scenes;
 using Scripts.Stages;
@@ -39,20 +40,22 @@ public class AutoplayTests
             var besideTheBoard = new List<int>();
             var spawnedAt = -1;
             var stageSeen = -1;
-            for (var frame = 0; frame < 9000 && results.Count < 4; frame++)
+            for (var frame = 0; frame < 11000 && results.Count < 5; frame++)
             {
                 host.Step();
                 markersSeen += RenderRegistry.sprites.Count(s => s.GetComponentInParent<ConnectionWrongView>() != null && s.transform.lossyScale.X > 0f) > 0 ? 1 : 0;
                 if (stages == null) continue;
                 if (stages.CurrentStageId != stageSeen && !stages.IsFinished) { stageSeen = stages.CurrentStageId; spawnedAt = frame; }
                 // A few frames into each stage, everything but the board's pieces and the stage's scenery is what it was.
-                if (frame == spawnedAt + 3) besideTheBoard.Add(GameHost.liveObjectCount - BoardObjects() - SceneryObjects(stages.CurrentStage));
+                if (frame == spawnedAt + 3) besideTheBoard.Add(GameHost.liveObjectCount - BoardObjects() - SceneryObjects(stages.CurrentStage) - StripObjects());
             }
 
-            Assert.Equal(new[] { true, true, true, true }, results);
+            Assert.Equal(new[] { true, true, true, true, true }, results);
             Assert.True(markersSeen > 0, "the bot never drew a wrong line first");
-            Assert.True(besideTheBoard.Count >= 4, $"stages seen: {besideTheBoard.Count}");
-            Assert.All(besideTheBoard.Skip(1), n => Assert.Equal(besideTheBoard[1], n));
+            Assert.True(besideTheBoard.Count >= 5, $"stages seen: {besideTheBoard.Count}");
+            // The bot opens the settings on the second stage, and the window builds its sound switches
+            // the first time it opens: from the third stage on nothing may grow.
+            Assert.All(besideTheBoard.Skip(2), n => Assert.Equal(besideTheBoard[2], n));
         }
         finally
         {
@@ -67,6 +70,15 @@ public class AutoplayTests
         foreach (var shirt in container.Resolve<IShirtsService>().Shirts.Keys) n += Tree(shirt.transformCached);
         foreach (var machine in container.Resolve<IMachineService>().Machines.Keys) n += Tree(machine.transformCached);
         return n;
+    }
+
+    /// <summary>The menu's feature strip has one widget per stage to the next feature, so its size follows the stage.</summary>
+    private static int StripObjects()
+    {
+        var scene = SceneManager.GetSceneByName(InterfaceScene.Name);
+        if (scene == null) return 0;
+        var strip = scene.GetRootGameObjects().Select(go => go.GetComponentInChildren<FeatureUnlockLayoutView>(includeInactive: true)).FirstOrDefault(v => v != null);
+        return strip == null ? 0 : strip.spawnedWidgets.Sum(w => Tree(w.transform));
     }
 
     private static int SceneryObjects(StageConfig stage)

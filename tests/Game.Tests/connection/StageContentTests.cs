@@ -2,6 +2,8 @@ using Engine;
 using Engine.Data;
 using Engine.Hosting;
 using Scripts.Art;
+using Scripts.FeatureUnlock;
+using Scripts.Scenes;
 using Scripts.Stages;
 
 namespace Game.Tests.connection;
@@ -17,27 +19,42 @@ public class StageContentTests
     }
 
     [Fact]
-    public void The_control_set_ramps_gently_from_two_shirts_to_a_dozen_and_brings_shapes_and_near_colours_late()
+    public void The_control_set_ramps_gently_and_brings_each_new_thing_on_the_stage_that_announces_it()
     {
         using var host = CatalogHost();
+        FeatureUnlockTemplates.Register();
         var set = ConfigLoader.LoadAsset<StagesSet>("stages/Control.json");
+        var features = ConfigLoader.LoadAsset<FeaturesUnlockConfig>(FeatureUnlockInstaller.AssetPath);
         Assert.Equal("Control", set.setId);
-        Assert.True(set.stages.Count >= 30);
+        Assert.True(set.stages.Count >= 100);
         var first = set.stages[0];
         Assert.Equal(2, first.colors.Count);
         Assert.Equal(2, first.colors.Select(c => c.id).Distinct().Count());
         var shirts = set.stages.Select(s => s.colors.Count).ToList();
         for (var i = 1; i < shirts.Count; i++)
             Assert.True(shirts[i] <= shirts[i - 1] + 2, $"stage {i + 1} jumps from {shirts[i - 1]} to {shirts[i]} shirts");
-        var last = set.stages[^1];
-        Assert.InRange(last.colors.Count, 11, 12);
-        Assert.InRange(last.colors.Select(c => c.id).Distinct().Count(), 6, 7);
-        // Early stages keep to one garment per colour; later ones mix shapes and bring near colours.
-        Assert.All(set.stages.Take(3), s => Assert.Single(s.colors.Select(c => c.shirtTemplate!.name).Distinct()));
-        Assert.True(set.stages.Skip(15).All(s => s.colors.Select(c => c.shirtTemplate!.name).Distinct().Count() >= 2));
-        Assert.True(set.stages.Skip(15).All(s => s.colors.GroupBy(c => c.id).Any(g => g.Select(c => c.color).Distinct().Count() > 1)),
-            "every late stage has a colour whose shirts differ slightly");
-        Assert.True(set.stages.Take(10).All(s => s.colors.GroupBy(c => c.id).All(g => g.Select(c => c.color).Distinct().Count() == 1)));
+
+        int FeatureStage(string code) => features.unlockableFeatures.Single(f => f.featureName == code).showOnLevel;
+        int FirstStage(Func<StageConfig, bool> has) => set.stages.FindIndex(s => has(s));
+        static bool Shaded(StageConfig s) => s.colors.GroupBy(c => c.id).Any(g => g.Select(c => c.color).Distinct().Count() > 1);
+        Assert.Equal(FeatureStage("FEATURE_BACKYARD"), FirstStage(s => s.stageScene == BackyardScene.Name));
+        foreach (var (code, garment) in new[] { ("FEATURE_LONG_SLEEVES", BoardTemplates.LongSleeve), ("FEATURE_HOODIES", BoardTemplates.Hoodie), ("FEATURE_DRESSES", BoardTemplates.Dress) })
+            Assert.Equal(FeatureStage(code), FirstStage(s => s.colors.Any(c => c.shirtTemplate!.name == garment)));
+        Assert.Equal(FeatureStage("FEATURE_LOOKALIKE_COLORS"), FirstStage(Shaded));
+        Assert.All(set.stages.Skip(FeatureStage("FEATURE_LOOKALIKE_COLORS")), s => Assert.True(Shaded(s), "every stage from the lookalike colours on has a shirt of another shade"));
+        Assert.Equal(FeatureStage("FEATURE_BIG_LOADS"), FirstStage(s => s.colors.Count > 10));
+        Assert.Equal(FeatureStage("FEATURE_SEVEN_MACHINES"), FirstStage(s => s.colors.Select(c => c.id).Distinct().Count() == 7));
+        Assert.Equal(FeatureStage("FEATURE_EIGHT_MACHINES"), FirstStage(s => s.colors.Select(c => c.id).Distinct().Count() == 8));
+    }
+
+    [Fact]
+    public void The_checked_in_stage_set_is_the_ramp_tools_output()
+    {
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var features = StageRamp.FeatureStages.Read(Path.Combine(assets, FeatureUnlockInstaller.AssetPath));
+        var written = StageRamp.Ramp.Write(features, StageRamp.Program.DefaultSeed, StageRamp.Program.DefaultCount);
+        Assert.True(written == File.ReadAllText(Path.Combine(assets, "stages", "Control.json")),
+            "assets/stages/Control.json differs from the ramp: run 'dotnet run --project tools/StageRamp'");
     }
 
     [Fact]

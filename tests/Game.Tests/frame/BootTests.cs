@@ -12,7 +12,7 @@ public class BootTests
         List<StageConfig>? stages = null;
         using var game = GameTestHost.Boot(new GameTestOptions
         {
-            prefs = ["CurrentStage=73"],
+            prefs = ["CurrentStage=373"],
             onCoreLoaded = container =>
             {
                 stages = container.Resolve<List<StageConfig>>();
@@ -20,9 +20,9 @@ public class BootTests
             },
         });
         game.Step();
-        Assert.True(stages!.Count < 73);
-        Assert.Equal([(73, 73 % stages.Count)], spawns);
-        Assert.Equal(73, game.Resolve<IStagesService>().CurrentStageId);
+        Assert.True(stages!.Count < 373);
+        Assert.Equal([(373, 373 % stages.Count)], spawns);
+        Assert.Equal(373, game.Resolve<IStagesService>().CurrentStageId);
         Assert.Empty(game.problems);
     }
 

@@ -81,6 +81,9 @@ public class StageFlowTests
         { "start after a finish plays on but never finishes again", 0, "lose:0 start win:0", "spawned 0 #0; progress 0; finished 0 lost (current 0); started 0", 0, 0, "-F" },
         { "after the last stage play wraps to the first", 9, "win:0 spawn", "spawned 9 #9; progress 0; finished 9 won (current 9); spawned 10 #0; progress 0", 10, 10, "--" },
         { "a negative stored index starts at the first stage", -3, "", "spawned 0 #0; progress 0", 0, -3, "--" },
+        { "at the top of the range a win or a skip neither wraps nor goes back", int.MaxValue, "start win:0 skip",
+            "spawned 2147483647 #7; progress 0; started 2147483647; finished 2147483647 won (current 2147483647); skipped 2147483647; spawned 2147483647 #7; progress 0",
+            int.MaxValue, int.MaxValue, "--" },
     };
 
     [Theory]

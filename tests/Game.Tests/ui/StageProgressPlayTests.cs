@@ -13,6 +13,9 @@ public class StageProgressPlayTests
     {
         // Stage 3 of the real set: four shirts of two colours.
         using var game = GameTestHost.Boot("CurrentStage=3");
+        // Stage 3 opens the backyard: its announcement is read and closed first.
+        game.Step(30);
+        game.Tap(Centre(Scripts.FeatureUnlock.FeatureUnlockScreens.CloseButtonName));
         var stages = game.Resolve<IStagesService>();
         var reported = new List<float>();
         stages.OnStageProgressChanged += reported.Add;

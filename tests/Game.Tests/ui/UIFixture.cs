@@ -63,11 +63,12 @@ internal sealed class UIFixture : IDisposable
         }
     }
 
-    public UIFixture(int width = 540, int height = 960, string language = "en-us")
+    /// <param name="installers">More subsystems to install after the fixture's own, for pieces that need their services.</param>
+    public UIFixture(int width = 540, int height = 960, string language = "en-us", params Installer[] installers)
     {
         var catalog = new SceneCatalog().Add("UI", scene =>
         {
-            SceneContext.AddTo(scene, new FixtureInstaller(stages, new TranslationConfig(Table)));
+            SceneContext.AddTo(scene, [new FixtureInstaller(stages, new TranslationConfig(Table)), .. installers]);
             canvas = new GameObject("Canvas").AddComponent<Canvas>();
         });
         host = new GameHost(backend, new HostOptions { seed = 1, width = width, height = height }, catalog);

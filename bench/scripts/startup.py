@@ -1,0 +1,55 @@
+#!/usr/bin/env python3
+"""Start time and peak memory of the game against the bare raylib program, side by side.
+
+Both are run alternately on one virtual screen (Xvfb), each run timed from launch until the process
+ends: the game with --quit-on-board (it quits right after the first frame that shows the board),
+the bare program after its one board-like frame. Medians of the runs, and the ratios, are printed.
+
+    bench/scripts/startup.py GAME_EXE BARE_EXE [--runs 7] [--frames N]
+
+With --frames N both play N frames instead (the game with --autoplay), for memory after play.
+"""
+import argparse, os, resource, statistics, subprocess, tempfile, time
+
+def run(cmd, env):
+    start = time.perf_counter()
+    before = resource.getrusage(resource.RUSAGE_CHILDREN).ru_maxrss
+    p = subprocess.run(["/usr/bin/time", "-f", "%M"] + cmd, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True)
+    wall = time.perf_counter() - start
+    if p.returncode != 0:
+        raise SystemExit(f"{cmd[0]} failed ({p.returncode}): {p.stderr.strip()}")
+    peak_kib = int(p.stderr.strip().splitlines()[-1])
+    return wall, peak_kib / 1024.0
+
+def main():
+    ap = argparse.ArgumentParser()
+    ap.add_argument("game"); ap.add_argument("bare")
+    ap.add_argument("--runs", type=int, default=7)
+    ap.add_argument("--frames", type=int, default=0)
+    a = ap.parse_args()
+    display = ":%d" % (90 + os.getpid() % 800)
+    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"], stderr=subprocess.DEVNULL)
+    time.sleep(1.0)
+    env = dict(os.environ, DISPLAY=display)
+    try:
+        results = {"game": [], "bare": []}
+        for i in range(a.runs + 1):
+            data = tempfile.mkdtemp(prefix="washline-start-")
+            if a.frames:
+                game = [a.game, "--autoplay", "--frames", str(a.frames), "--data-dir", data]
+                bare = [a.bare, "--frames", str(a.frames)]
+            else:
+                game = [a.game, "--quit-on-board", "--data-dir", data]
+                bare = [a.bare]
+            g = run(game, env); b = run(bare, env)
+            if i == 0: continue  # the first pair warms the disk cache
+            results["game"].append(g); results["bare"].append(b)
+        med = {k: (statistics.median(w for w, _ in v), statistics.median(m for _, m in v)) for k, v in results.items()}
+        print(f"runs: {a.runs} each, alternating" + (f", {a.frames} frames" if a.frames else ", to the first frame with the board"))
+        print(f"game  wall {med['game'][0]:.3f} s  peak {med['game'][1]:.1f} MiB   (each: {' '.join(f'{w:.3f}' for w, _ in results['game'])})")
+        print(f"bare  wall {med['bare'][0]:.3f} s  peak {med['bare'][1]:.1f} MiB   (each: {' '.join(f'{w:.3f}' for w, _ in results['bare'])})")
+        print(f"ratio wall {med['game'][0] / med['bare'][0]:.2f}  peak {med['game'][1] / med['bare'][1]:.2f}")
+    finally:
+        xvfb.terminate()
+
+main()

@@ -1,0 +1,47 @@
+using Engine;
+using Scripts.Stages;
+
+namespace Scripts.FeatureUnlock;
+
+/// <summary>
+/// Opens the feature window when a stage that opens a feature is spawned. Spawning the same stage
+/// again (after a loss) announces nothing; the last stage checked lives for the run only, so after a
+/// restart on such a stage the window shows again. The first stage is spawned before the interface
+/// has loaded: a feature found while no window is registered is shown by the window that registers next.
+/// </summary>
+public sealed class FeatureUnlockService : IFeatureUnlockService
+{
+    private FeaturesUnlockConfig _config = null!;
+    private FeatureUnlockWindow? _window;
+    private IStagesService _stagesService = null!;
+    private int _previouslyCheckedStage = -1;
+    private FeatureUnlockConfig? _waitingForWindow;
+
+    public void Construct(FeaturesUnlockConfig config, IStagesService stagesService)
+    {
+        _config = config;
+        _stagesService = stagesService;
+        _stagesService.OnStageSpawned += CheckForUnlockedFeatures;
+    }
+
+    public void RegisterWindow(FeatureUnlockWindow window)
+    {
+        _window = window;
+        if (_waitingForWindow == null) return;
+        var feature = _waitingForWindow;
+        _waitingForWindow = null;
+        // Only while its stage is still the one on the table: a later stage has moved on.
+        if (_stagesService.CurrentStageId == feature.showOnLevel && !_stagesService.IsFinished) window.ShowFeatureUnlock(feature);
+    }
+
+    private void CheckForUnlockedFeatures(int stageId, StageConfig stageConfig)
+    {
+        if (stageId == _previouslyCheckedStage) return;
+        _previouslyCheckedStage = stageId;
+        var feature = _config.unlockableFeatures.Find(f => f.showOnLevel == stageId);
+        _waitingForWindow = null;
+        if (feature == null) return;
+        if (_window.IsAlive()) _window!.ShowFeatureUnlock(feature);
+        else _waitingForWindow = feature;
+    }
+}
