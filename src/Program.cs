@@ -3,6 +3,7 @@ using Engine;
 using Engine.Data;
 using Engine.Hosting;
 using Engine.Injection;
+using Scripts.Art;
 using Scripts.DevTools;
 using Scripts.Publisher;
 using Scripts.Scenes;
@@ -69,6 +70,8 @@ public static class Program
 
     private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr, ref string? dataDir)
     {
+        // The board's art is pure arithmetic: made on a worker while the window opens, off the way to the first frame.
+        BoardArt.BeginPreparing();
         dataDir = options.dataDir ?? DataFolder.Default();
         var hostOptions = new HostOptions
         {
@@ -180,6 +183,9 @@ public static class Program
             ["liveObjects"] = GameHost.liveObjectCount,
             ["analyticsEvents"] = ZorvServices.eventsLogged,
             ["features"] = FeatureStates(container),
+            ["gold"] = EconomyStats.Gold(container),
+            ["giftsUnlocked"] = EconomyStats.GiftsUnlocked(container),
+            ["selectedGift"] = EconomyStats.SelectedGift(container),
         }.ToJsonString();
     }
 }

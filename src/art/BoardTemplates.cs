@@ -28,13 +28,14 @@ public static class BoardTemplates
     /// <summary>Makes the meshes and icons for this run and registers them with the catalogs.</summary>
     public static void Register()
     {
-        TemplateCatalog.Register(Garment(TShirt, Garments.TShirt(), Garments.ChestPrint));
-        TemplateCatalog.Register(Garment(LongSleeve, Garments.LongSleeve(), Garments.ChestPrint));
-        TemplateCatalog.Register(Garment(Hoodie, Garments.Hoodie(), Garments.ChestPrint));
-        TemplateCatalog.Register(Garment(Dress, Garments.Dress(), Garments.SkirtPrint));
-        TemplateCatalog.Register(WashingMachine());
+        var art = BoardArt.Shared;
+        TemplateCatalog.Register(Garment(TShirt, art.tShirt, Garments.ChestPrint));
+        TemplateCatalog.Register(Garment(LongSleeve, art.longSleeve, Garments.ChestPrint));
+        TemplateCatalog.Register(Garment(Hoodie, art.hoodie, Garments.ChestPrint));
+        TemplateCatalog.Register(Garment(Dress, art.dress, Garments.SkirtPrint));
+        TemplateCatalog.Register(WashingMachine(art));
         TemplateCatalog.Register(Rig());
-        var icons = Icons.BuildAll().ToDictionary(s => s.name, StringComparer.Ordinal);
+        var icons = art.icons.ToDictionary(s => s.name, StringComparer.Ordinal);
         ConfigLoader.RegisterNamed<Sprite>(name => icons.GetValueOrDefault(name));
     }
 
@@ -57,12 +58,12 @@ public static class BoardTemplates
         return shirt;
     });
 
-    public static Template<MachineView> WashingMachine()
+    public static Template<MachineView> WashingMachine(BoardArt art)
     {
-        var body = MachineArt.Body();
-        var trim = MachineArt.Trim();
-        var frame = MachineArt.DoorFrame();
-        var glass = MachineArt.DoorGlass();
+        var body = art.machineBody;
+        var trim = art.machineTrim;
+        var frame = art.doorFrame;
+        var glass = art.doorGlass;
         return new Template<MachineView>(Machine, root =>
         {
             var machine = root.AddComponent<MachineView>();

@@ -27,8 +27,8 @@ public static class ConnectionTemplates
 
     public static void Register()
     {
-        var arrow = ConnectionArt.Arrow();
-        var wrong = ConnectionArt.Wrong();
+        var arrow = BoardArt.Shared.arrow;
+        var wrong = BoardArt.Shared.wrong;
         TemplateCatalog.Register(LineTemplate(arrow));
         TemplateCatalog.Register(WrongTemplate(wrong));
     }

@@ -38,7 +38,8 @@ public static class FeaturePictures
         ["FeatureGiftShop"] = Gift,
         ["FeatureLookalikeColors"] = Lookalike,
         ["FeatureBigLoads"] = BigLoads,
-        ["FeatureMoreMachines"] = MoreMachines,
+        ["FeatureSevenMachines"] = () => MachineRows(7),
+        ["FeatureEightMachines"] = () => MachineRows(8),
         ["TutorialDrag"] = Drag,
         ["TutorialWrong"] = Wrong,
         ["TutorialSymbols"] = Symbols,
@@ -98,12 +99,21 @@ public static class FeaturePictures
         .Shape(Placed(LongSleeve, new Vector2(-0.45f, -0.4f), 0.5f), Red)
         .Shape(Placed(TShirt, new Vector2(0.45f, -0.4f), 0.5f), Teal);
 
-    private static PictureCanvas MoreMachines()
+    private static readonly Color[] Rainbow = [Red, Orange, Yellow, Green, Teal, Blue, Purple, Pink];
+
+    /// <summary>As many small machines as the board will have, in two rows, each in its own colour.</summary>
+    private static PictureCanvas MachineRows(int count)
     {
         var canvas = new PictureCanvas();
-        Machine(canvas, new Vector2(-0.6f, -0.1f), 0.36f, Purple);
-        Machine(canvas, new Vector2(0.6f, -0.1f), 0.36f, Orange);
-        Machine(canvas, new Vector2(0f, 0.05f), 0.44f, Green);
+        var top = (count + 1) / 2;
+        for (var i = 0; i < count; i++)
+        {
+            var row = i < top ? 0 : 1;
+            var inRow = row == 0 ? top : count - top;
+            var k = row == 0 ? i : i - top;
+            var x = (k - (inRow - 1) * 0.5f) * 0.46f;
+            Machine(canvas, new Vector2(x, row == 0 ? 0.3f : -0.34f), 0.26f, Rainbow[i % Rainbow.Length]);
+        }
         return canvas;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Scripts.Audio;
 using Engine.UI;
 using Scripts.Localisation;
 using Scripts.UI;
@@ -45,12 +44,7 @@ public static class FeatureUnlockScreens
     /// <summary>A card over a dimmed screen: "New!", the feature's picture in a glow, its name and one button.</summary>
     public static Window BuildWindow(Transform root)
     {
-        var window = UIFactory.Window(WindowName, root);
-        Panel(Fill("Dim", window.transform), UIPalette.Ink.WithAlpha(0.55f), 0f, shadow: false, catchesPointer: true);
-
-        var card = Node("Card", window.transform, Middle, new Vector2(860f, 1040f), new Vector2(0f, 40f));
-        card.gameObject.AddComponent<WindowPopUpAnimation>();
-        Panel(card, UIPalette.Panel, 70f);
+        var (window, card) = ModalCard.Build(WindowName, root, new Vector2(860f, 1040f), new Vector2(0f, 40f), 0.55f, dimHoldsPresses: true);
         Translated(Node("FeatureTitle", card.transform, Top, new Vector2(760f, 120f), new Vector2(0f, -60f)), TranslationCodes.NEW_FEATURE, 80f, UIPalette.Accent, bold: true);
 
         var rays = Node("Rays", card.transform, Middle, new Vector2(760f, 760f), new Vector2(0f, 70f));
@@ -59,12 +53,7 @@ public static class FeatureUnlockScreens
         var picture = Picture(Node("FeaturePicture", card.transform, Middle, new Vector2(420f, 420f), new Vector2(0f, 70f)), UISprites.Star, Color.white);
         var name = Text(Node("FeatureName", card.transform, Middle, new Vector2(760f, 130f), new Vector2(0f, -240f)), 84f, UIPalette.Ink, bold: true);
 
-        var button = Node(CloseButtonName, card.transform, new Vector2(0.5f, 0f), new Vector2(520f, 150f), new Vector2(0f, 70f));
-        PillButton(button, UIPalette.Primary, UIPalette.PrimaryDark);
-        button.gameObject.AddComponent<WindowCloseButton>();
-        ButtonFeedback.AddTo(button.gameObject, TapSound.Positive);
-        button.gameObject.AddComponent<PhysicalButton>().triggerKey = KeyCode.Escape;
-        Translated(Node("Label", button.transform, Middle, new Vector2(460f, 110f)), TranslationCodes.GOT_IT, 72f, UIPalette.OnPrimary, bold: true);
+        ModalCard.Button(card, CloseButtonName, TranslationCodes.GOT_IT, 70f).gameObject.AddComponent<WindowCloseButton>();
 
         var view = window.gameObject.AddComponent<FeatureUnlockWindow>();
         view._featureImage = picture;

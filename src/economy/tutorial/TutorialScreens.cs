@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Scripts.Audio;
 using Engine.UI;
 using Scripts.Localisation;
 using Scripts.UI;
@@ -49,23 +48,15 @@ public static class TutorialScreens
     /// <summary>A card over a dimmed screen: the title, a picture, a few words and the button that goes on.</summary>
     private static Window BuildWindow(Transform root)
     {
-        var window = UIFactory.Window(WindowName, root);
-        Panel(Fill("Dim", window.transform), UIPalette.Ink.WithAlpha(0.5f), 0f, shadow: false);
-        var card = Node("Card", window.transform, Middle, new Vector2(880f, 1080f), new Vector2(0f, 30f));
-        card.gameObject.AddComponent<WindowPopUpAnimation>();
-        Panel(card, UIPalette.Panel, 70f);
+        // The sheet under it holds presses as the step asks (blockInput), so the dim itself lets them through.
+        var (window, card) = ModalCard.Build(WindowName, root, new Vector2(880f, 1080f), new Vector2(0f, 30f), 0.5f, dimHoldsPresses: false);
         var title = Text(Node("TutorialTitle", card.transform, Top, new Vector2(780f, 130f), new Vector2(0f, -50f)), 76f, UIPalette.Accent, bold: true);
         var glow = Node("Glow", card.transform, Top, new Vector2(440f, 440f), new Vector2(0f, -190f));
         Badge(glow, UIPalette.PanelTint, UIPalette.PanelTint, 0f);
         var icon = Picture(Node("Picture", glow.transform, Middle, new Vector2(380f, 380f)), UISprites.Star, Color.white);
         var body = Text(Node("TutorialBody", card.transform, Top, new Vector2(780f, 230f), new Vector2(0f, -650f)), 50f, UIPalette.Ink);
 
-        var button = Node(FinishButtonName, card.transform, new Vector2(0.5f, 0f), new Vector2(520f, 150f), new Vector2(0f, 60f));
-        PillButton(button, UIPalette.Primary, UIPalette.PrimaryDark);
-        button.gameObject.AddComponent<FinishTutorialButton>();
-        ButtonFeedback.AddTo(button.gameObject, TapSound.Positive);
-        button.gameObject.AddComponent<PhysicalButton>().triggerKey = KeyCode.Escape;
-        Translated(Node("Label", button.transform, Middle, new Vector2(460f, 110f)), TranslationCodes.GOT_IT, 72f, UIPalette.OnPrimary, bold: true);
+        ModalCard.Button(card, FinishButtonName, TranslationCodes.GOT_IT, 60f).gameObject.AddComponent<FinishTutorialButton>();
 
         var view = window.gameObject.AddComponent<TutorialWindow>();
         view._title = title;

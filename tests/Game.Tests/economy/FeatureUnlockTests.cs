@@ -77,18 +77,20 @@ public class FeatureUnlockTests : IDisposable
         Assert.Equal(look.Length, strip.transform.childCount);
     }
 
+    private static FeatureUnlockWindow BuildWindow(UIFixture ui) => ui.Build(go =>
+    {
+        RectTransform.Of(go).Stretch();
+        go.AddComponent<CanvasGroup>();
+        go.AddComponent<Window>();
+        var view = go.AddComponent<FeatureUnlockWindow>();
+        view._featureNameLabel = go.AddComponent<Label>();
+        view._featureImage = UIFactory.Picture(UIFactory.Fill("Picture", go.transform), UISprites.Star, Color.white);
+        return view;
+    });
+
     private (FeatureUnlockWindow window, Window frame) BuildWindow()
     {
-        var window = _ui.Build(go =>
-        {
-            RectTransform.Of(go).Stretch();
-            go.AddComponent<CanvasGroup>();
-            go.AddComponent<Window>();
-            var view = go.AddComponent<FeatureUnlockWindow>();
-            view._featureNameLabel = go.AddComponent<Label>();
-            view._featureImage = UIFactory.Picture(UIFactory.Fill("Picture", go.transform), UISprites.Star, Color.white);
-            return view;
-        });
+        var window = BuildWindow(_ui);
         _ui.Step();
         return (window, window.GetComponent<Window>()!);
     }
@@ -141,15 +143,7 @@ public class FeatureUnlockTests : IDisposable
             p._name = UIFactory.Text(UIFactory.Fill("Name", go.transform), 30f, Color.white);
             return p;
         });
-        var window = ui.Build(go =>
-        {
-            go.AddComponent<CanvasGroup>();
-            go.AddComponent<Window>();
-            var view = go.AddComponent<FeatureUnlockWindow>();
-            view._featureNameLabel = go.AddComponent<Label>();
-            view._featureImage = UIFactory.Picture(UIFactory.Fill("Picture", go.transform), UISprites.Star, Color.white);
-            return view;
-        });
+        var window = BuildWindow(ui);
         ui.Step();
         ui.stages.Spawn(2);
         Assert.Equal(shown, preview._name.text);

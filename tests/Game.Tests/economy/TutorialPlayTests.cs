@@ -59,4 +59,27 @@ public class TutorialPlayTests
         Assert.NotNull(connections.CurrentLine);
         game.Release();
     }
+
+    [Fact]
+    public void Escape_ends_a_shown_step_and_closes_a_feature_announcement_without_asking_to_quit()
+    {
+        using var game = GameTestHost.Boot("CurrentStage=15");
+        var stages = game.Resolve<IStagesService>();
+        var quit = Window(Scripts.Scenes.SettingsScreens.QuitWindowName);
+        game.Step(30);
+        Assert.True(Window(Scripts.FeatureUnlock.FeatureUnlockScreens.WindowName).IsOpened);
+        game.PressKey(KeyCode.Escape);
+        Assert.False(Window(Scripts.FeatureUnlock.FeatureUnlockScreens.WindowName).IsOpened);
+        Assert.False(quit.IsOpened);
+
+        game.Step(30);
+        stages.StartCurrentStage();
+        game.StepUntil(() => Window(TutorialScreens.WindowName).IsOpened, 60, "the symbols window");
+        game.Step(30);
+        Assert.Equal(0f, Time.timeScale);
+        game.PressKey(KeyCode.Escape);
+        Assert.False(Window(TutorialScreens.WindowName).IsOpened);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(quit.IsOpened);
+    }
 }
