@@ -183,6 +183,9 @@ public static class Program
             ["liveObjects"] = GameHost.liveObjectCount,
             ["analyticsEvents"] = ZorvServices.eventsLogged,
             ["features"] = FeatureStates(container),
+            ["gold"] = EconomyStats.Gold(container),
+            ["giftsUnlocked"] = EconomyStats.GiftsUnlocked(container),
+            ["selectedGift"] = EconomyStats.SelectedGift(container),
         }.ToJsonString();
     }
 }

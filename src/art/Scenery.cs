@@ -15,6 +15,12 @@ public static class Scenery
     public static readonly Vector2 TableMin = new(-5.4f, -6.4f);
     public static readonly Vector2 TableMax = new(5.4f, 7.6f);
     private const float TopThickness = 0.4f;
+    /// <summary>The way the stage settings' key light travels: from over the player's left shoulder.</summary>
+    
+    public static readonly Vector3 GiftSpot = new(-3.3f, 0f, 5.6f);
+    public const float GiftYaw = -28f;
+    public const float GiftScale = 1.4f;
+    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
 
     /// <summary>
     /// The light of a stage setting: light from over the player's left shoulder, so the machines'
@@ -24,7 +30,7 @@ public static class Scenery
     {
         WorldLighting.backgroundColor = background;
         WorldLighting.shadowPlaneY = 0f;
-        WorldLighting.lightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
+        WorldLighting.lightDirection = LightDirection;
     }
 
     public static void Table(MeshBuilder b, Color top, Color edge, Color leg)

@@ -58,6 +58,7 @@ public sealed class Autoplay : Component
     private readonly Dictionary<string, RectTransform?> _buttons = new(StringComparer.Ordinal);
     private readonly MenuVisit _menuVisit = new();
     private int _visitedStage = -1;
+    private ShopVisit _shop = null!;
 
     /// <summary>One press-drag-release, tracked to the machine's place on the screen as the camera moves.</summary>
     private sealed class Drag
@@ -77,6 +78,7 @@ public sealed class Autoplay : Component
         var bot = new GameObject("Autoplay").AddComponent<Autoplay>();
         bot._hand = hand;
         bot._random = new System.Random(seed);
+        bot._shop = new ShopVisit(hand, bot._random);
         return bot;
     }
 
@@ -125,6 +127,8 @@ public sealed class Autoplay : Component
             return;
         }
         _finishSeen = false;
+        // On the menu, before the first touch, the bot may go shopping.
+        if (!_menuVisit.busy && _shop.Update(onMenu: !stages.IsPlaying)) return;
         if (VisitMenus(stages)) return;
         if (LoseOnPurpose(stages)) return;
         PlanNext();
@@ -299,7 +303,7 @@ public sealed class Autoplay : Component
         return true;
     }
 
-    private static Transform? FindNamed(Transform t, string name)
+    internal static Transform? FindNamed(Transform t, string name)
     {
         if (t.gameObject.name == name) return t;
         for (var i = 0; i < t.childCount; i++)
@@ -307,7 +311,7 @@ public sealed class Autoplay : Component
         return null;
     }
 
-    private static bool IsWithin(Transform t, Transform ancestor)
+    internal static bool IsWithin(Transform t, Transform ancestor)
     {
         for (var x = t; x != null; x = x.parent)
             if (x == ancestor) return true;

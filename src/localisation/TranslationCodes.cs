@@ -39,6 +39,8 @@ public static class TranslationCodes
     // Shop, features and tutorials
     public const string SHOP = "SHOP";
     public const string UNLOCK = "UNLOCK";
+    /// <summary>The shop's tab of gifts.</summary>
+    public const string GIFTS = "GIFTS";
     public const string NEW_FEATURE = "NEW_FEATURE";
     public const string GOT_IT = "GOT_IT";
 

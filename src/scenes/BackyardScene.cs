@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Scripts.Art;
+using Scripts.Unlockables;
 
 namespace Scripts.Scenes;
 
@@ -26,6 +27,8 @@ public static class BackyardScene
             foreach (var (x, z, flower) in new[] { (-8.8f, 3f, "#FF9FB8"), (8.9f, 6f, "#FFE07A"), (-9.5f, -5f, "#C9A7F5"), (9.2f, -3f, "#FF9FB8") })
                 Bush(b, new Vector3(x, Scenery.FloorY, z), Color.FromHex(flower));
         }), Vector3.Zero);
+        // The player's chosen gift, on the table's right-hand side, clear of the board.
+        SelectedGiftView.Place(Scenery.GiftSpot, Scenery.GiftYaw, Scenery.GiftScale);
     }
 
     // A checked cloth a hair above the table top, with a hem hanging over the near and far edges.

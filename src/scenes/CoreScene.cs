@@ -16,6 +16,7 @@ using Scripts.Publisher;
 using Scripts.Stages;
 using Scripts.Tutorial;
 using Scripts.UI;
+using Scripts.Unlockables;
 
 namespace Scripts.Scenes;
 
@@ -40,6 +41,7 @@ public static class CoreScene
         AudioInstaller.Load(),
         new HapticFeedbackInstaller { config = HapticFeedbackInstaller.LoadConfig() },
         new GoldInstaller { config = GoldInstaller.LoadConfig() },
+        new UnlockablesInstaller { config = UnlockablesInstaller.LoadConfig() },
         new ZorvRemoteConfigInstaller { config = ZorvRemoteConfig.Load() },
         new AdsInstaller(),
         new AnalyticsInstaller(),
@@ -53,6 +55,8 @@ public static class CoreScene
         // Configuration names templates and icons, so they are in the catalog before any file is read.
         BoardTemplates.Register();
         UITemplates.Register();
+        GiftCatalog.Register();
+        ShopTemplates.Register();
         SoundBank.Register();
         FeatureUnlockTemplates.Register();
         SceneContext.AddTo(scene, Installers());

@@ -38,7 +38,7 @@ public static class InterfaceScene
         Celebration.Build();
         var canvas = new GameObject("InterfaceCanvas").AddComponent<Canvas>();
         var root = canvas.transform;
-        BuildMainMenu(root);
+        var mainMenu = BuildMainMenu(root);
         BuildGameplay(root);
         BuildStageFinished(root);
         BuildSaveWarning(root);
@@ -50,6 +50,9 @@ public static class InterfaceScene
             ZorvDestroyOnFeatureDisabled.AddTo(root.Find(piece)!.gameObject, ZorvRemoteConfig.TUTORIALS);
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
         var settings = SettingsScreens.BuildSettings(root);
+        var shop = EconomyInterface.BuildShop(root);
+        EconomyInterface.AddShopButton(mainMenu, shop);
+        quit.blockingPopUps.Add(shop);
         // Escape belongs to these while they are open: it closes them, and never also asks to quit.
         quit.blockingPopUps.Add(settings.GetComponent<Window>()!);
         BuildPointerHand(root);
@@ -62,7 +65,7 @@ public static class InterfaceScene
     /// bottom: the shirts and machines in between stay in view. It opens on start: the first stage
     /// is spawned before this scene has loaded, so that spawn never reaches it.
     /// </summary>
-    private static void BuildMainMenu(Transform root)
+    private static Window BuildMainMenu(Transform root)
     {
         var window = Window("MainMenuWindow", root, openOnStart: true);
         window.gameObject.AddComponent<MainMenuWindow>();
@@ -97,6 +100,7 @@ public static class InterfaceScene
         ButtonWords(start, "Label", TranslationCodes.PLAY);
 
         EconomyInterface.AddGoldTotal(window);
+        return window;
     }
 
     /// <summary>Only a slim bar at the top: this stage's number, the progress track, the next stage's number.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Scripts.Art;
+using Scripts.Unlockables;
 
 namespace Scripts.Scenes;
 
@@ -31,6 +32,8 @@ public static class LaundryRoomScene
             Basket(b, new Vector3(-8.4f, Scenery.FloorY, -1f));
             Scenery.PottedPlant(b, new Vector3(8.6f, Scenery.FloorY, 4f), Palette.Pot, Palette.Plant);
         }), Vector3.Zero);
+        // The player's chosen gift, on the table's right-hand side, clear of the board.
+        SelectedGiftView.Place(Scenery.GiftSpot, Scenery.GiftYaw, Scenery.GiftScale);
     }
 
     // The worktable is boards running away from the player, with fine seams between them.

@@ -161,7 +161,7 @@ public static class SettingsScreens
     }
 
     /// <summary>A round button with a picture in its middle, <paramref name="iconShare"/> of its size.</summary>
-    private static Button RoundButton(RectTransform rect, Color fill, Color lip, Engine.Rendering.Sprite icon, Color iconColor, float iconShare)
+    internal static Button RoundButton(RectTransform rect, Color fill, Color lip, Engine.Rendering.Sprite icon, Color iconColor, float iconShare)
     {
         var image = Panel(rect, fill, rect.sizeDelta.X * 0.5f, shadow: true, catchesPointer: true);
         image.lipHeight = 8f;
@@ -178,6 +178,6 @@ public static class SettingsScreens
     }
 
     /// <summary>The game behind a card, darkened; it catches every press while its window is open.</summary>
-    private static void Dim(Window window)
+    internal static void Dim(Window window)
         => Panel(Fill("Dim", window.transform), UIPalette.Ink.WithAlpha(0.55f), 0f, shadow: false, catchesPointer: true);
 }
