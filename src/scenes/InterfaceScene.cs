@@ -51,7 +51,8 @@ public static class InterfaceScene
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
         var settings = SettingsScreens.BuildSettings(root);
         var shop = EconomyInterface.BuildShop(root);
-        EconomyInterface.AddShopButton(mainMenu, shop);
+        // The shop's button appears with the stage that announces the gift shop.
+        FeatureUnlockScreens.HideUntilFeature(EconomyInterface.AddShopButton(mainMenu, shop).gameObject, FeatureUnlockScreens.GiftShopFeature);
         quit.blockingPopUps.Add(shop);
         // Escape belongs to these while they are open: it closes them, and never also asks to quit.
         quit.blockingPopUps.Add(settings.GetComponent<Window>()!);
