@@ -102,6 +102,7 @@ public static class Program
             var tally = new PlayTally();
             if (hand != null) Autoplay.Attach(hand, options.seed ?? 1);
             if (options.quitOnBoard) QuitOnBoard.Attach();
+            if (options.openWindow != null) OpenWindowOnStart.Attach(options.openWindow);
             try
             {
                 host.Boot();

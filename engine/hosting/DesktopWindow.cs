@@ -43,6 +43,20 @@ internal sealed class DesktopWindow
             Raylib.SetWindowPosition(moved.x, moved.y);
             placement = moved with { fullScreen = false };
         }
+        else if (!options.windowSizeGiven)
+        {
+            // The very first start: the default portrait window must fit a short screen too.
+            var monitor = Raylib.GetCurrentMonitor();
+            var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            var (w, h) = WindowPlacement.FitInside(placement.width, placement.height, mw, mh);
+            if (w != placement.width || h != placement.height)
+            {
+                var origin = Raylib.GetMonitorPosition(monitor);
+                placement = new WindowPlacement((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2, w, h, false);
+                Raylib.SetWindowSize(w, h);
+                Raylib.SetWindowPosition(placement.x, placement.y);
+            }
+        }
         _windowed = placement;
         if (options.fullscreen || (stored is { fullScreen: true } && !options.windowSizeGiven)) ToggleFullScreen();
         _lastPoll = _clock.Elapsed.TotalSeconds;

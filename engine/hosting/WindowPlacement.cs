@@ -13,6 +13,8 @@ public readonly record struct WindowPlacement(int x, int y, int width, int heigh
     public const int MinWidth = 270, MinHeight = 480, MaxSide = 16384;
     /// <summary>How much of a window must lie on a monitor for its old place to count as findable.</summary>
     private const int VisibleMargin = 80;
+    /// <summary>Room a first window leaves on its monitor, in window points.</summary>
+    public const int ScreenMargin = 64;
 
     /// <summary>The stored placement, or none when nothing is stored or the text is not one (a hand-edited store).</summary>
     public static WindowPlacement? Load()
@@ -28,6 +30,18 @@ public readonly record struct WindowPlacement(int x, int y, int width, int heigh
 
     public void Save()
         => PlayerPrefs.SetString(PrefsKey, string.Create(CultureInfo.InvariantCulture, $"{x} {y} {width} {height} {(fullScreen ? 1 : 0)}"));
+
+    /// <summary>
+    /// The size a first window opens at on a monitor of the given size: the asked size, or, where that
+    /// would not fit (a portrait window on a short laptop screen), the same shape scaled down to leave
+    /// <see cref="ScreenMargin"/> for a title bar and a task bar, never below the smallest window.
+    /// </summary>
+    public static (int width, int height) FitInside(int width, int height, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) return (width, height);
+        var scale = MathF.Min(1f, MathF.Min((monitorWidth - ScreenMargin) / (float)width, (monitorHeight - ScreenMargin) / (float)height));
+        return (Math.Max(MinWidth, (int)(width * scale)), Math.Max(MinHeight, (int)(height * scale)));
+    }
 
     /// <summary>
     /// This placement made to fit the monitors there are now: no bigger than the monitor it is on (a

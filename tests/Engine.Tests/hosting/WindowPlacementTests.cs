@@ -50,4 +50,13 @@ public class WindowPlacementTests
     [MemberData(nameof(Fits))]
     public void A_placement_fits_the_monitors_there_are_now(WindowPlacement stored, (int, int, int, int)[] monitors, WindowPlacement expected)
         => Assert.Equal(expected, stored.FitTo(monitors));
+
+    [Theory]
+    [InlineData(540, 960, 1920, 1080, 540, 960)]   // fits: as asked
+    [InlineData(540, 960, 1280, 1024, 540, 960)]   // just fits, with room for a title bar
+    [InlineData(540, 960, 1366, 768, 396, 704)]    // a short laptop screen: the same shape, with room left
+    [InlineData(540, 960, 320, 480, 270, 480)]     // a tiny screen: never below the smallest window
+    [InlineData(540, 960, 0, 0, 540, 960)]         // no monitor known
+    public void A_first_window_fits_inside_its_monitor(int w, int h, int mw, int mh, int ew, int eh)
+        => Assert.Equal((ew, eh), WindowPlacement.FitInside(w, h, mw, mh));
 }
