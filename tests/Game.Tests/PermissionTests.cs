@@ -34,6 +34,7 @@ public class PermissionTests
     /// <summary>Whether another user may walk down to a folder: every folder on the way lets others through.</summary>
     private static bool OthersReach(string folder)
     {
+        if (OperatingSystem.IsWindows()) return true;
         for (var dir = new DirectoryInfo(folder); dir != null; dir = dir.Parent)
             if ((File.GetUnixFileMode(dir.FullName) & UnixFileMode.OtherExecute) == 0) return false;
         return true;
