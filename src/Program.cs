@@ -72,6 +72,7 @@ public static class Program
     {
         // The board's art is pure arithmetic: made on a worker while the window opens, off the way to the first frame.
         BoardArt.BeginPreparing();
+        GiftCatalog.BeginPreparing();
         dataDir = options.dataDir ?? DataFolder.Default();
         var hostOptions = new HostOptions
         {
@@ -102,6 +103,7 @@ public static class Program
             var tally = new PlayTally();
             if (hand != null) Autoplay.Attach(hand, options.seed ?? 1);
             if (options.quitOnBoard) QuitOnBoard.Attach();
+            if (options.openWindow != null) OpenWindowOnStart.Attach(options.openWindow);
             try
             {
                 host.Boot();

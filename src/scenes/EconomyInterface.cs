@@ -123,11 +123,11 @@ public static class EconomyInterface
 
         GoldPill(Node("ShopGold", card.transform, new Vector2(0f, 1f), new Vector2(240f, 96f), new Vector2(40f, -48f), new Vector2(0f, 1f)), out _);
 
-        var tabs = Node("Tabs", card.transform, Top, new Vector2(900f, 1180f), new Vector2(0f, -190f));
+        var tabs = Node("Tabs", card.transform, Top, new Vector2(900f, 1110f), new Vector2(0f, -190f));
         tabs.gameObject.AddComponent<UnlockableTabsView>();
         Tab(tabs, EUnlockableType.None, TranslationCodes.GIFTS);
 
-        var page = Node("GiftsPage", tabs.transform, Bottom, new Vector2(900f, 1060f));
+        var page = Node("GiftsPage", tabs.transform, Bottom, new Vector2(900f, 990f));
         var pageGroup = page.gameObject.AddComponent<CanvasGroup>();
         pageGroup.alpha = 0f;
         page.gameObject.AddComponent<Window>();
@@ -153,6 +153,7 @@ public static class EconomyInterface
         price.wrap = false;
         Picture(Node("Coin", buy.transform, Middle, new Vector2(104f, 104f), new Vector2(-150f, 4f)), CoinSprite.Coin, Color.white);
         buy.gameObject.AddComponent<UnlockablePurchaseButtonView>().type = EUnlockableType.None;
+        buy.gameObject.AddComponent<PurchaseButtonLook>();
         ButtonFeedback.AddTo(buy.gameObject, TapSound.Purchase);
         return window;
     }

@@ -51,7 +51,7 @@ public static class InterfaceScene
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
         var settings = SettingsScreens.BuildSettings(root);
         var shop = EconomyInterface.BuildShop(root);
-        EconomyInterface.AddShopButton(mainMenu, shop);
+        ZorvDestroyOnFeatureDisabled.AddTo(EconomyInterface.AddShopButton(mainMenu, shop).gameObject, ZorvRemoteConfig.GIFT_SHOP);
         quit.blockingPopUps.Add(shop);
         // Escape belongs to these while they are open: it closes them, and never also asks to quit.
         quit.blockingPopUps.Add(settings.GetComponent<Window>()!);

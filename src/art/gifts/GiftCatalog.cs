@@ -29,10 +29,25 @@ public static class GiftCatalog
         ["RecordPlayer"] = () => new GiftModel("RecordPlayer", GiftMeshes.RecordPlayer()),
     };
 
-    private static readonly Dictionary<string, GiftModel> s_models = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Sprite> s_pictures = new(StringComparer.Ordinal);
+    private sealed record GiftArt(Dictionary<string, GiftModel> models, Dictionary<string, Sprite> pictures);
+
+    private static Task<GiftArt>? s_preparing;
+    private static GiftArt? s_shared;
 
     public static IEnumerable<string> Names => s_builders.Keys;
+
+    /// <summary>Every gift's model, freshly built.</summary>
+    public static List<GiftModel> Build() => s_builders.Values.Select(build => build()).ToList();
+
+    /// <summary>
+    /// Starts building the models and rendering their pictures on a worker thread (pure arithmetic,
+    /// about a sixth of a second of it), so the start does not wait for them; the first name looked
+    /// up takes the result, or makes it there and then.
+    /// </summary>
+    public static void BeginPreparing()
+    {
+        if (s_shared == null && s_preparing == null) s_preparing = Task.Run(Make);
+    }
 
     /// <summary>Lets configuration name gift models and pictures.</summary>
     public static void Register()
@@ -41,17 +56,31 @@ public static class GiftCatalog
         ConfigLoader.RegisterNamed<Sprite>(PictureOf);
     }
 
-    public static GiftModel? Find(string name)
+    public static GiftModel? Find(string name) => s_builders.ContainsKey(name) ? Shared.models[name] : null;
+
+    public static Sprite? PictureOf(string name) => s_builders.ContainsKey(name) ? Shared.pictures[name] : null;
+
+    // One set for the whole run: the art never changes, so every host and scene build shares it.
+    private static GiftArt Shared
     {
-        if (s_models.TryGetValue(name, out var model)) return model;
-        if (!s_builders.TryGetValue(name, out var build)) return null;
-        return s_models[name] = build();
+        get
+        {
+            if (s_shared != null) return s_shared;
+            var preparing = s_preparing;
+            s_preparing = null;
+            return s_shared = preparing?.GetAwaiter().GetResult() ?? Make();
+        }
     }
 
-    public static Sprite? PictureOf(string name)
+    private static GiftArt Make()
     {
-        if (s_pictures.TryGetValue(name, out var picture)) return picture;
-        var model = Find(name);
-        return model == null ? null : s_pictures[name] = GiftPicture.Render(model, PictureSize);
+        var models = new Dictionary<string, GiftModel>(StringComparer.Ordinal);
+        var pictures = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        foreach (var (name, build) in s_builders)
+        {
+            models[name] = build();
+            pictures[name] = GiftPicture.Render(models[name], PictureSize);
+        }
+        return new GiftArt(models, pictures);
     }
 }

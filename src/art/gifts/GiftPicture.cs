@@ -84,6 +84,13 @@ public static class GiftPicture
         var eye = -Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, toModel));
         var light = Scenery.LightDirection;
         var hasColors = mesh.colors.Length == count;
+        // The nearest triangle of each pixel and where in it the pixel falls; shaded once, at the end,
+        // so the many overlapping round parts cost their lighting only where they show.
+        var hitTriangle = new int[n * n];
+        var hitWeights = new Vector2[n * n];
+        var glassDepth = glass ? new float[n * n] : depth;
+        if (glass) Array.Fill(glassDepth, float.PositiveInfinity);
+        Array.Fill(hitTriangle, -1);
         var t = mesh.triangles;
         for (var k = 0; k + 2 < t.Length; k += 3)
         {
@@ -92,6 +99,7 @@ public static class GiftPicture
             var area = (pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X);
             if (MathF.Abs(area) < 1e-8f) continue;
             if (glass && Vector3.Dot(Vector3.Cross(mesh.vertices[b] - mesh.vertices[a], mesh.vertices[c] - mesh.vertices[a]), eye) < 0f) continue;
+            var inverse = 1f / area;
             var x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.X, MathF.Min(pb.X, pc.X))));
             var x1 = Math.Min(n - 1, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
             var y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
@@ -101,28 +109,40 @@ public static class GiftPicture
             {
                 var px = x + 0.5f;
                 var py = y + 0.5f;
-                var wa = ((pb.X - px) * (pc.Y - py) - (pb.Y - py) * (pc.X - px)) / area;
-                var wb = ((pc.X - px) * (pa.Y - py) - (pc.Y - py) * (pa.X - px)) / area;
+                var wa = ((pb.X - px) * (pc.Y - py) - (pb.Y - py) * (pc.X - px)) * inverse;
+                if (wa < 0f) continue;
+                var wb = ((pc.X - px) * (pa.Y - py) - (pc.Y - py) * (pa.X - px)) * inverse;
                 var wc = 1f - wa - wb;
-                if (wa < 0f || wb < 0f || wc < 0f) continue;
+                if (wb < 0f || wc < 0f) continue;
                 var z = wa * pa.Z + wb * pb.Z + wc * pc.Z;
                 var at = y * n + x;
-                if (z >= depth[at]) continue;
-                var normal = Vector3.Normalize(wa * mesh.normals[a] + wb * mesh.normals[b] + wc * mesh.normals[c]);
-                var albedo = hasColors ? mesh.colors[a] * wa + mesh.colors[b] * wb + mesh.colors[c] * wc : Color.white;
-                var lit = Shade(albedo, normal, light, eye);
-                if (glass)
-                {
-                    // Glass leaves what is behind it in place; its rim catches more light than its middle.
-                    var rim = 1f - MathF.Abs(Vector3.Dot(normal, eye));
-                    var alpha = GiftModel.GlassAlpha + 0.4f * rim * rim;
-                    var under = color[at];
-                    color[at] = under.a > 0f ? Color.Lerp(under, lit, alpha).WithAlpha(1f) : lit.WithAlpha(alpha);
-                    continue;
-                }
-                depth[at] = z;
-                color[at] = lit.WithAlpha(1f);
+                // Glass shows only in front of what is already drawn, and only its nearest face.
+                if (z >= glassDepth[at] || (glass && z >= depth[at])) continue;
+                glassDepth[at] = z;
+                hitTriangle[at] = k;
+                hitWeights[at] = new Vector2(wa, wb);
             }
+        }
+        for (var at = 0; at < hitTriangle.Length; at++)
+        {
+            var k = hitTriangle[at];
+            if (k < 0) continue;
+            int a = t[k], b = t[k + 1], c = t[k + 2];
+            var (wa, wb) = (hitWeights[at].X, hitWeights[at].Y);
+            var wc = 1f - wa - wb;
+            var normal = Vector3.Normalize(wa * mesh.normals[a] + wb * mesh.normals[b] + wc * mesh.normals[c]);
+            var albedo = hasColors ? mesh.colors[a] * wa + mesh.colors[b] * wb + mesh.colors[c] * wc : Color.white;
+            var lit = Shade(albedo, normal, light, eye);
+            if (!glass)
+            {
+                color[at] = lit.WithAlpha(1f);
+                continue;
+            }
+            // Glass leaves what is behind it in place; its rim catches more light than its middle.
+            var rim = 1f - MathF.Abs(Vector3.Dot(normal, eye));
+            var alpha = GiftModel.GlassAlpha + 0.4f * rim * rim;
+            var under = color[at];
+            color[at] = under.a > 0f ? Color.Lerp(under, lit, alpha).WithAlpha(1f) : lit.WithAlpha(alpha);
         }
     }
 
@@ -149,22 +169,33 @@ public static class GiftPicture
         var h = texture.height;
         var alpha = new float[w * h];
         for (var i = 0; i < alpha.Length; i++) alpha[i] = texture.pixels[i].a;
+        // How much of the line a neighbour at each offset lends: full within the radius, fading over its last pixel.
+        const int side = 2 * OutlinePixels + 1;
+        var reach = new float[side * side];
+        for (var dy = -OutlinePixels; dy <= OutlinePixels; dy++)
+        for (var dx = -OutlinePixels; dx <= OutlinePixels; dx++)
+            reach[(dy + OutlinePixels) * side + dx + OutlinePixels] = MathUtil.Clamp01(OutlinePixels + 0.5f - MathF.Sqrt(dx * dx + dy * dy));
         for (var y = 0; y < h; y++)
         for (var x = 0; x < w; x++)
         {
-            var best = 0f;
-            for (var dy = -OutlinePixels; dy <= OutlinePixels; dy++)
-            for (var dx = -OutlinePixels; dx <= OutlinePixels; dx++)
-            {
-                int sx = x + dx, sy = y + dy;
-                if (sx < 0 || sy < 0 || sx >= w || sy >= h) continue;
-                var reach = MathUtil.Clamp01(OutlinePixels + 0.5f - MathF.Sqrt(dx * dx + dy * dy));
-                best = MathF.Max(best, alpha[sy * w + sx] * reach);
-            }
             var own = texture.GetPixel(x, y);
+            if (own.a >= 1f) continue; // inside the piece the outline never shows
+            var best = 0f;
+            for (var dy = -OutlinePixels; dy <= OutlinePixels && best < 1f; dy++)
+            {
+                var sy = y + dy;
+                if (sy < 0 || sy >= h) continue;
+                for (var dx = -OutlinePixels; dx <= OutlinePixels; dx++)
+                {
+                    var sx = x + dx;
+                    if (sx < 0 || sx >= w) continue;
+                    best = MathF.Max(best, alpha[sy * w + sx] * reach[(dy + OutlinePixels) * side + dx + OutlinePixels]);
+                }
+            }
+            if (best <= 0f) continue;
             // The piece over its outline, as a premultiplied "over".
             var a = own.a + best * (1f - own.a);
-            var c = a > 0f ? (own * own.a + Outline * (best * (1f - own.a))) / a : own;
+            var c = (own * own.a + Outline * (best * (1f - own.a))) / a;
             texture.SetPixel(x, y, c.WithAlpha(a));
         }
     }

@@ -2,6 +2,7 @@ using Engine;
 using Game.Tests.ui;
 using Scripts.FeatureUnlock;
 using Scripts.Publisher;
+using Scripts.Scenes;
 using Scripts.Stages;
 using Scripts.Tutorial;
 
@@ -31,6 +32,7 @@ public class FeatureSwitchTests
 
     public static TheoryData<string, string[]> Switched => new()
     {
+        { ZorvRemoteConfig.GIFT_SHOP, [EconomyInterface.ShopButtonName] },
         { ZorvRemoteConfig.SKIP_BUTTON, [SkipStageScreen.ButtonName] },
         { ZorvRemoteConfig.FEATURE_STRIP, [FeatureUnlockScreens.StripName] },
         { ZorvRemoteConfig.TUTORIALS, [TutorialScreens.BlockerName, TutorialScreens.PopUpName, TutorialScreens.WindowName, TutorialScreens.HandName] },

@@ -189,7 +189,7 @@ public class RemoteConfigTests
     public void The_real_settings_window_shows_the_version_with_the_switches_as_the_game_settled_them()
     {
         using var start = new Start(Answer);
-        Assert.Equal("v." + Application.version + " - 0.0.1.1", InterfaceQuery.Text("RemoteVersion"));
+        Assert.Equal("v." + Application.version + " - 0.0.1.1", InterfaceQuery.Text(SettingsScreens.VersionLabelName));
     }
 
     [Fact]
