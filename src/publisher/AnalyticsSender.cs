@@ -6,8 +6,10 @@ namespace Scripts.Publisher;
 /// <summary>
 /// Sends analytics lines to the studio's collector on a worker of its own: batches of newline-delimited
 /// JSON by POST, in the order they were logged. A batch that fails is sent again after a growing pause,
-/// and nothing behind it overtakes it. The game only ever adds to a bounded queue, so a slow or silent
-/// server never holds up a frame; what does not fit is counted and left to the file copy.
+/// and nothing behind it overtakes it; only a batch the collector refuses outright (a 4xx other than
+/// 408 and 429) is let go, counted with the dropped lines, so one bad batch never blocks the rest. The
+/// game only ever adds to a bounded queue, so a slow or silent server never holds up a frame; what
+/// does not fit is counted and left to the file copy.
 /// </summary>
 internal sealed class AnalyticsSender : IDisposable
 {
@@ -34,7 +36,7 @@ internal sealed class AnalyticsSender : IDisposable
         _worker = Task.Run(Work);
     }
 
-    /// <summary>Lines the full queue could not take.</summary>
+    /// <summary>Lines the full queue could not take, and lines of batches the collector refused.</summary>
     public long dropped => Interlocked.Read(ref _dropped);
     /// <summary>Lines the collector has accepted.</summary>
     public long sent => Interlocked.Read(ref _sent);
@@ -65,9 +67,10 @@ internal sealed class AnalyticsSender : IDisposable
         {
             if (batch.Count == 0 && !TakeBatch(batch)) return;
             Volatile.Write(ref _unsent, batch.Count);
-            if (await TrySend(batch))
+            var outcome = await TrySend(batch);
+            if (outcome != Outcome.Retry)
             {
-                Interlocked.Add(ref _sent, batch.Count);
+                Interlocked.Add(ref outcome == Outcome.Accepted ? ref _sent : ref _dropped, batch.Count);
                 batch.Clear();
                 Volatile.Write(ref _unsent, 0);
                 pause = s_firstPause;
@@ -92,7 +95,9 @@ internal sealed class AnalyticsSender : IDisposable
         return true;
     }
 
-    private async Task<bool> TrySend(List<string> batch)
+    private enum Outcome { Accepted, Refused, Retry }
+
+    private async Task<Outcome> TrySend(List<string> batch)
     {
         var body = new StringBuilder();
         foreach (var line in batch) body.Append(line).Append('\n');
@@ -102,11 +107,13 @@ internal sealed class AnalyticsSender : IDisposable
         {
             using var content = new StringContent(body.ToString(), Encoding.UTF8, "application/x-ndjson");
             using var response = await _http.PostAsync(_url, content, timeout.Token);
-            return response.IsSuccessStatusCode;
+            var status = (int)response.StatusCode;
+            if (response.IsSuccessStatusCode) return Outcome.Accepted;
+            return status is >= 400 and < 500 and not 408 and not 429 ? Outcome.Refused : Outcome.Retry;
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or ObjectDisposedException)
         {
-            return false;
+            return Outcome.Retry;
         }
     }
 

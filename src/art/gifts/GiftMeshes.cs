@@ -151,14 +151,14 @@ public static class GiftMeshes
         var b = new MeshBuilder();
         var orange = Color.FromHex("#FF8A3D");
         b.P(new Vector3(0, 0.1f, 0), Color.FromHex("#F6E3B4")).AddCylinder(0.28f, 0.08f, 28);
-        b.P(new Vector3(0, 0.45f, 0), Color.FromHex("#8ED8F8")).AddSphere(0.36f, 28, 18);
+        b.P(new Vector3(0, 0.43f, 0), Color.FromHex("#8ED8F8")).AddSphere(0.3f, 28, 18);
         b.P(new Vector3(-0.12f, 0.18f, 0.05f), Leaf).AddCylinder(0.03f, 0.01f, 0.2f, 8);
         b.P(new Vector3(0.1f, 0.2f, 0.08f), LeafDark).AddCylinder(0.03f, 0.01f, 0.26f, 8);
-        b.P(new Vector3(0.02f, 0.5f, -0.28f), Vector3.Zero, new Vector3(0.13f, 0.09f, 0.06f), orange).AddSphere(1f, 16, 10);
-        b.P(new Vector3(0.16f, 0.5f, -0.27f), new Vector3(0, 0, 45f), new Vector3(0.07f, 0.07f, 0.02f), orange).AddBox(Vector3.One);
-        b.P(new Vector3(-0.06f, 0.52f, -0.335f), Black).AddSphere(0.018f, 8, 6);
+        b.P(new Vector3(0.02f, 0.47f, -0.31f), Vector3.Zero, new Vector3(0.13f, 0.09f, 0.06f), orange).AddSphere(1f, 16, 10);
+        b.P(new Vector3(0.16f, 0.47f, -0.29f), new Vector3(0, 0, 45f), new Vector3(0.07f, 0.07f, 0.02f), orange).AddBox(Vector3.One);
+        b.P(new Vector3(-0.06f, 0.49f, -0.365f), Black).AddSphere(0.018f, 8, 6);
         foreach (var (x, y) in new[] { (-0.12f, 0.66f), (-0.08f, 0.74f), (-0.14f, 0.8f) })
-            b.P(new Vector3(x, y, -0.3f), White).AddSphere(0.022f, 8, 6);
+            b.P(new Vector3(x, y, -0.28f), White).AddSphere(0.022f, 8, 6);
         return Done(b, "Fish bowl");
     }
 
@@ -254,11 +254,11 @@ public static class GiftMeshes
             b.P(new Vector3(0, 0.07f + k * 0.08f, 0), Color.FromHex("#C28E52")).AddTorus(0.41f + k * 0.035f, 0.012f, 32, 5);
         b.P(new Vector3(0, 0.29f, 0), Color.FromHex("#C28E52")).AddTorus(0.49f, 0.04f, 32, 8);
         b.P(new Vector3(0, 0.15f, 0), Vector3.Zero, new Vector3(0.4f, 0.08f, 0.4f), Color.FromHex("#F28FB0")).AddSphere(1f, 20, 10);
-        b.P(new Vector3(0.03f, 0.28f, 0.04f), Vector3.Zero, new Vector3(0.3f, 0.15f, 0.26f), cat).AddSphere(1f, 24, 14);
+        b.P(new Vector3(0.03f, 0.32f, 0.04f), Vector3.Zero, new Vector3(0.3f, 0.16f, 0.26f), cat).AddSphere(1f, 24, 14);
         b.P(new Vector3(0.05f, 0.42f, 0.06f), new Vector3(0, 30f, 0), new Vector3(0.05f, 0.02f, 0.14f), stripe).AddSphere(1f, 12, 6);
         b.P(new Vector3(0.15f, 0.39f, 0.0f), new Vector3(0, -20f, 0), new Vector3(0.04f, 0.02f, 0.12f), stripe).AddSphere(1f, 12, 6);
         b.P(new Vector3(0, 0.3f, -0.2f), new Vector3(0, 0, 90f), Vector3.One, cat).AddTorus(0.17f, 0.045f, 20, 8);
-        var head = new Vector3(-0.17f, 0.36f, -0.12f);
+        var head = new Vector3(-0.17f, 0.42f, -0.14f);
         b.P(head, Vector3.Zero, new Vector3(0.16f, 0.13f, 0.14f), cat).AddSphere(1f, 20, 12);
         foreach (var side in new[] { -1f, 1f })
         {

@@ -30,20 +30,25 @@ public static class GiftPicture
         if (model.glass != null) Draw(model.glass, view, fit, n, color, depth, glass: true);
 
         var texture = new Texture2D(size, size, model.name);
+        // How much of each pixel the gift covers, glass and all: the outline goes round that shape.
+        var cover = new float[size * size];
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)
         {
             var sum = new Color(0, 0, 0, 0);
+            var hits = 0;
             for (var j = 0; j < Supersample; j++)
             for (var i = 0; i < Supersample; i++)
             {
                 var c = color[(y * Supersample + j) * n + x * Supersample + i];
                 sum += new Color(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
+                if (c.a > 0f) hits++;
             }
             sum /= Supersample * Supersample;
+            cover[y * size + x] = hits / (float)(Supersample * Supersample);
             texture.SetPixel(x, y, sum.a > 0f ? new Color(sum.r / sum.a, sum.g / sum.a, sum.b / sum.a, sum.a) : sum);
         }
-        AddOutline(texture);
+        AddOutline(texture, cover);
         texture.Apply();
         return new Sprite(model.name, texture, size);
     }
@@ -163,12 +168,10 @@ public static class GiftPicture
     }
 
     /// <summary>A dark rim round the picture's shape, as the board's pieces have, fading out over its last pixel.</summary>
-    private static void AddOutline(Texture2D texture)
+    private static void AddOutline(Texture2D texture, float[] alpha)
     {
         var w = texture.width;
         var h = texture.height;
-        var alpha = new float[w * h];
-        for (var i = 0; i < alpha.Length; i++) alpha[i] = texture.pixels[i].a;
         // How much of the line a neighbour at each offset lends: full within the radius, fading over its last pixel.
         const int side = 2 * OutlinePixels + 1;
         var reach = new float[side * side];
@@ -179,7 +182,7 @@ public static class GiftPicture
         for (var x = 0; x < w; x++)
         {
             var own = texture.GetPixel(x, y);
-            if (own.a >= 1f) continue; // inside the piece the outline never shows
+            if (alpha[y * w + x] >= 1f) continue; // inside the piece (its glass too) the outline never shows
             var best = 0f;
             for (var dy = -OutlinePixels; dy <= OutlinePixels && best < 1f; dy++)
             {

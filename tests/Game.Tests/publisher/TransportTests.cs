@@ -60,6 +60,19 @@ public class TransportTests
     }
 
     [Fact]
+    public void A_batch_the_collector_refuses_outright_is_let_go_and_counted_so_the_next_gets_through()
+    {
+        var calls = 0;
+        using var server = new LocalHttpServer(_ => Interlocked.Increment(ref calls) == 1 ? new HttpAnswer(400) : new HttpAnswer(200));
+        using var sender = new AnalyticsSender(new Uri(server.url));
+        sender.Enqueue(Line(0));
+        WaitFor(() => sender.dropped == 1, "the refused batch to be let go");
+        sender.Enqueue(Line(1));
+        WaitFor(() => sender.sent == 1, "the next line to get through");
+        Assert.Equal([0, 1], Numbers(server.requests));
+    }
+
+    [Fact]
     public void A_server_that_never_answers_never_holds_the_game_up_and_the_final_flush_ends_within_its_second()
     {
         using var server = new LocalHttpServer(_ => null);
