@@ -181,26 +181,16 @@ internal static unsafe class GpuCache
 
     private static void FillPixels(Texture2D texture)
     {
-        var size = texture.width * texture.height * 4;
+        var row = texture.width * 4;
+        var size = row * texture.height;
         if (s_pixelBuffer.Length < size) s_pixelBuffer = new byte[size];
-        var pixels = texture.pixels;
+        var rgba = texture.rgba;
+        // Our rows count from the bottom, raylib's from the top.
         for (var y = 0; y < texture.height; y++)
-        {
-            // Our rows count from the bottom, raylib's from the top.
-            var src = (texture.height - 1 - y) * texture.width;
-            var dst = y * texture.width * 4;
-            for (var x = 0; x < texture.width; x++)
-            {
-                var c = pixels[src + x];
-                s_pixelBuffer[dst++] = ToByte(c.r);
-                s_pixelBuffer[dst++] = ToByte(c.g);
-                s_pixelBuffer[dst++] = ToByte(c.b);
-                s_pixelBuffer[dst++] = ToByte(c.a);
-            }
-        }
+            Buffer.BlockCopy(rgba, (texture.height - 1 - y) * row, s_pixelBuffer, y * row, row);
     }
 
-    internal static byte ToByte(float v) => (byte)(MathUtil.Clamp01(v) * 255f + 0.5f);
+    internal static byte ToByte(float v) => Texture2D.ToByte(v);
 
     private static RlMesh Upload(Mesh mesh)
     {

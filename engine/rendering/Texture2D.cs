@@ -12,7 +12,7 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         this.name = name;
-        _pixels = new Color[width * height];
+        _rgba = new byte[width * height * 4];
     }
 
     /// <summary>
@@ -21,13 +21,16 @@ public sealed class Texture2D
     /// </summary>
     public Texture2D(int width, int height, string name, Action<Texture2D> paint) : this(width, height, name) => _paint = paint;
 
-    private readonly Color[] _pixels;
+    // Four bytes a pixel, as the screen takes them: a quarter of what colours of four floats would hold.
+    private readonly byte[] _rgba;
     private Action<Texture2D>? _paint;
 
     public string name;
     public int width { get; }
     public int height { get; }
-    public Color[] pixels
+
+    /// <summary>Red, green, blue and alpha bytes of every pixel, row by row from the bottom.</summary>
+    public byte[] rgba
     {
         get
         {
@@ -36,15 +39,36 @@ public sealed class Texture2D
                 _paint = null;
                 paint(this);
             }
-            return _pixels;
+            return _rgba;
         }
     }
+
     /// <summary>Smooth (bilinear) sampling; off for crisp pixel art.</summary>
     public bool bilinear = true;
     public int version { get; private set; }
 
-    public Color GetPixel(int x, int y) => pixels[y * width + x];
-    public void SetPixel(int x, int y, Color c) => pixels[y * width + x] = c;
+    public Color GetPixel(int x, int y)
+    {
+        var bytes = rgba;
+        var i = (y * width + x) * 4;
+        return new Color(bytes[i] / 255f, bytes[i + 1] / 255f, bytes[i + 2] / 255f, bytes[i + 3] / 255f);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        var bytes = rgba;
+        var i = (y * width + x) * 4;
+        bytes[i] = ToByte(c.r);
+        bytes[i + 1] = ToByte(c.g);
+        bytes[i + 2] = ToByte(c.b);
+        bytes[i + 3] = ToByte(c.a);
+    }
+
+    /// <summary>The alpha of the pixel at an index counted row by row from the bottom, 0..1.</summary>
+    public float AlphaAt(int index) => rgba[index * 4 + 3] / 255f;
+
+    internal static byte ToByte(float v) => (byte)(MathUtil.Clamp01(v) * 255f + 0.5f);
+
     /// <summary>Whether a texture made with a painter has been painted yet.</summary>
     public bool isPainted => _paint == null;
     public void Apply() => version++;

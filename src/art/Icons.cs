@@ -50,7 +50,14 @@ public static class Icons
     }
 
     /// <summary>Area of a shape that is inside, 0..1; a check that every symbol has real weight.</summary>
-    public static float Coverage(Sprite sprite) => sprite.texture.pixels.Average(c => c.a);
+    public static float Coverage(Sprite sprite)
+    {
+        var texture = sprite.texture;
+        var count = texture.width * texture.height;
+        var sum = 0f;
+        for (var i = 0; i < count; i++) sum += texture.AlphaAt(i);
+        return sum / count;
+    }
 
     private static float RoundedBox(Vector2 p, Vector2 half, float r)
     {

@@ -27,8 +27,6 @@ internal sealed class AnalyticsFile : IDisposable
         _maxBytes = maxBytes;
     }
 
-    public string path => _path;
-
     /// <summary>Writes one line. A disk that refuses is logged once and never stops play.</summary>
     public void Append(string line)
     {

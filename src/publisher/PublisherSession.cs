@@ -88,7 +88,7 @@ internal sealed class PublisherSession : IDisposable
             var unsent = _sender.Flush(s_finalFlush);
             var dropped = _sender.dropped;
             if (unsent > 0 || dropped > 0)
-                Debug.Log($"Analytics: {unsent} events were still unsent at quit and {dropped} did not fit the queue; every one of them is in {AnalyticsFile.FileName}.");
+                Debug.Log($"Analytics: {unsent} events were still unsent at quit and {dropped} were not sent at all (the queue was full or the collector refused them); every one of them is in {AnalyticsFile.FileName}.");
         }
         Dispose();
     }

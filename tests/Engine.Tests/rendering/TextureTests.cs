@@ -14,7 +14,7 @@ public class TextureTests
         Assert.Equal(0, painted);
         Assert.Equal(Color.white, texture.GetPixel(1, 0));
         Assert.True(texture.isPainted);
-        _ = texture.pixels;
+        _ = texture.rgba;
         Assert.Equal(1, painted);
         Assert.True(new Texture2D(1, 1).isPainted);
     }

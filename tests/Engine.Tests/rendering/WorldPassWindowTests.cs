@@ -198,7 +198,8 @@ public class WorldPassWindowTests
         Line("newer", new Color(0, 1, 0), new Vector3(-0.3f, 0, -2), new Vector3(0.3f, 0, 2));
         // A white print just under the newer line: a sprite, drawn after the lines, must stay under it.
         var print = new Engine.Rendering.Texture2D(4, 4, "print");
-        for (var i = 0; i < print.pixels.Length; i++) print.pixels[i] = new Engine.Color(1, 1, 1);
+        for (var y = 0; y < print.height; y++)
+        for (var x = 0; x < print.width; x++) print.SetPixel(x, y, new Engine.Color(1, 1, 1));
         print.Apply();
         var under = new GameObject("print");
         under.transform.position = new Vector3(0.15f, -0.05f, 1f);

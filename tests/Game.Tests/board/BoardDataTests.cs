@@ -73,11 +73,12 @@ public class BoardDataTests
         Assert.All(icons, i => Assert.InRange(Icons.Coverage(i), 0.2f, 0.65f));
         // No two symbols are nearly the same silhouette: laid over each other, they differ in more
         // than a quarter of the smaller one's area.
-        static int Area(Engine.Rendering.Sprite s) => s.texture.pixels.Count(p => p.a > 0.5f);
+        static IEnumerable<float> Alphas(Engine.Rendering.Sprite s) => Enumerable.Range(0, s.texture.width * s.texture.height).Select(s.texture.AlphaAt);
+        static int Area(Engine.Rendering.Sprite s) => Alphas(s).Count(a => a > 0.5f);
         for (var a = 0; a < icons.Count; a++)
         for (var b = a + 1; b < icons.Count; b++)
         {
-            var differing = icons[a].texture.pixels.Zip(icons[b].texture.pixels).Count(p => MathF.Abs(p.First.a - p.Second.a) > 0.5f);
+            var differing = Alphas(icons[a]).Zip(Alphas(icons[b])).Count(p => MathF.Abs(p.First - p.Second) > 0.5f);
             Assert.True(differing > Math.Min(Area(icons[a]), Area(icons[b])) / 4, $"{icons[a].name} and {icons[b].name} look alike");
         }
     }
