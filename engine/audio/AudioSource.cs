@@ -24,8 +24,11 @@ public sealed class AudioSource : Component
         set
         {
             if (_loop == value) return;
-            _loop = value;
-            _main.loop = value;
+            lock (AudioSystem.gate)
+            {
+                _loop = value;
+                _main.loop = value;
+            }
             Tell(value ? AudioEventKind.Loop : AudioEventKind.NoLoop, null);
         }
     }
@@ -36,7 +39,7 @@ public sealed class AudioSource : Component
         set
         {
             if (_mute == value) return;
-            _mute = value;
+            lock (AudioSystem.gate) _mute = value;
             Tell(value ? AudioEventKind.Mute : AudioEventKind.Unmute, null);
         }
     }
@@ -53,9 +56,12 @@ public sealed class AudioSource : Component
     protected internal override void OnDestroy()
     {
         AudioSystem.Unregister(this);
-        _registered = false;
-        _playing = false;
-        _oneShots.Clear();
+        lock (AudioSystem.gate)
+        {
+            _registered = false;
+            _playing = false;
+            _oneShots.Clear();
+        }
     }
 
     /// <summary>Plays <see cref="clip"/> from its beginning; with no clip it stops.</summary>
@@ -64,8 +70,11 @@ public sealed class AudioSource : Component
         if (IsDestroyed) return;
         if (clip == null) { Stop(); return; }
         Register();
-        _main.Start(clip, _loop, 1f, oneShot: false);
-        _playing = true;
+        lock (AudioSystem.gate)
+        {
+            _main.Start(clip, _loop, 1f, oneShot: false);
+            _playing = true;
+        }
         AudioSystem.Prepare(clip);
         Tell(AudioEventKind.Play, clip.name);
     }
@@ -73,7 +82,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         if (!_playing) return;
-        _playing = false;
+        lock (AudioSystem.gate) _playing = false;
         Tell(AudioEventKind.Stop, _main.clip.name);
     }
 
@@ -84,12 +93,12 @@ public sealed class AudioSource : Component
         Register();
         var voice = new AudioVoice();
         voice.Start(oneShot, loops: false, volumeScale, oneShot: true);
-        _oneShots.Add(voice);
+        lock (AudioSystem.gate) _oneShots.Add(voice);
         AudioSystem.Prepare(oneShot);
         Tell(AudioEventKind.PlayOneShot, oneShot.name);
     }
 
-    /// <summary>Adds this source's next frames into the mix (or only moves them on when the buffer is empty).</summary>
+    /// <summary>Adds this source's next frames into the mix (or only moves them on when the buffer is empty); the mixer holds the lock.</summary>
     internal void Mix(Span<float> into, int frames)
     {
         var gain = _mute ? 0f : volume;

@@ -1,18 +1,24 @@
 namespace Engine.Audio;
 
 /// <summary>
-/// The mixer between the sources and the output. Each frame it moves every source on by the real
-/// time that passed: into the sound card's buffers when one is open, else only in time. When the
+/// The mixer between the sources and the output. A sound card takes the mix at its own pace, from a
+/// thread of its own, so a slow frame never starves it; without one, each frame moves every source on
+/// by the real time that passed, in time only. The sources' changes and the mix hold one lock. When the
 /// game goes to the background (window minimised or its focus lost) and <see cref="pauseInBackground"/>
 /// is on, everything stops where it is and goes on from there on return.
 /// </summary>
 public static class AudioSystem
 {
     private static readonly List<AudioSource> s_sources = new();
+    // Clips asked for before a sound card was there, rendered as soon as one is.
+    private static readonly HashSet<AudioClip> s_wanted = new();
     private static IAudioOutput s_output = new SilentAudioOutput();
     private static float s_carry;
     private static bool s_paused;
     private static bool s_inBackground;
+
+    /// <summary>Held while the sources change and while they are mixed.</summary>
+    internal static readonly object gate = new();
 
     public static IAudioOutput output => s_output;
     public static bool isAudible => s_output.isAudible;
@@ -24,7 +30,8 @@ public static class AudioSystem
     {
         s_output.Dispose();
         s_output = new SilentAudioOutput();
-        s_sources.Clear();
+        lock (gate) s_sources.Clear();
+        s_wanted.Clear();
         s_carry = 0f;
         s_paused = false;
         s_inBackground = false;
@@ -36,19 +43,26 @@ public static class AudioSystem
     {
         if (!ReferenceEquals(output, s_output)) s_output.Dispose();
         s_output = output;
+        if (!output.isAudible) return;
+        foreach (var clip in s_wanted) _ = clip.Prepare();
+        s_wanted.Clear();
     }
 
     /// <summary>The window went to the background or came back; the backend tells.</summary>
     public static void SetInBackground(bool value) => s_inBackground = value;
 
-    /// <summary>Renders a clip ahead on a worker thread when it will be heard; silent outputs never render.</summary>
+    /// <summary>
+    /// Renders a clip ahead on a worker thread when it will be heard. Silent outputs never render; a
+    /// clip asked for before the sound card opened is rendered when it does.
+    /// </summary>
     public static void Prepare(AudioClip clip)
     {
         if (s_output.isAudible) _ = clip.Prepare();
+        else s_wanted.Add(clip);
     }
 
-    internal static void Register(AudioSource source) => s_sources.Add(source);
-    internal static void Unregister(AudioSource source) => s_sources.Remove(source);
+    internal static void Register(AudioSource source) { lock (gate) s_sources.Add(source); }
+    internal static void Unregister(AudioSource source) { lock (gate) s_sources.Remove(source); }
     internal static void Heard(AudioEvent e) => s_output.Heard(e);
 
     /// <summary>Once a frame, after drawing: the sources move on by <paramref name="realSeconds"/>.</summary>
@@ -61,12 +75,7 @@ public static class AudioSystem
             s_output.SetPaused(pause);
             s_output.Heard(new AudioEvent("AudioOutput", pause ? AudioEventKind.Pause : AudioEventKind.Resume, null, 0f));
         }
-        if (s_paused) return;
-        if (s_output.isAudible)
-        {
-            s_output.Pump();
-            return;
-        }
+        if (s_paused || s_output.isAudible || s_output is PendingAudioOutput) return;
         s_carry += Math.Max(0f, realSeconds) * AudioClip.SampleRate;
         var frames = (int)s_carry;
         s_carry -= frames;
@@ -84,11 +93,14 @@ public static class AudioSystem
             buffer = buffer[..frames];
             buffer.Clear();
         }
-        for (var i = s_sources.Count - 1; i >= 0; i--)
+        lock (gate)
         {
-            var source = s_sources[i];
-            if (source.IsDestroyed) { s_sources.RemoveAt(i); continue; }
-            source.Mix(buffer, frames);
+            for (var i = s_sources.Count - 1; i >= 0; i--)
+            {
+                var source = s_sources[i];
+                if (source.IsDestroyed) { s_sources.RemoveAt(i); continue; }
+                source.Mix(buffer, frames);
+            }
         }
         for (var i = 0; i < buffer.Length; i++) buffer[i] = Math.Clamp(buffer[i], -1f, 1f);
     }

@@ -8,7 +8,6 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public bool isAudible => false;
     public void Heard(AudioEvent e) => events.Add(e);
-    public void Pump() { }
     public void SetPaused(bool value) => paused = value;
     public void Dispose() { }
 

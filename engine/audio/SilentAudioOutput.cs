@@ -5,7 +5,6 @@ public sealed class SilentAudioOutput : IAudioOutput
 {
     public bool isAudible => false;
     public void Heard(AudioEvent e) { }
-    public void Pump() { }
     public void SetPaused(bool paused) { }
     public void Dispose() { }
 }

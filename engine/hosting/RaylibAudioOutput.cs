@@ -4,21 +4,31 @@ using Raylib_cs;
 namespace Engine.Hosting;
 
 /// <summary>
-/// The sound card, through one raylib audio stream of 16-bit mono at 44.1 kHz that the mixer fills
-/// each frame. Where no device opens (a machine without a sound card), <see cref="Open"/> gives a
-/// silent output and the log says so in one line.
+/// The sound card, through one raylib audio stream of 16-bit mono at 44.1 kHz. A thread of its own
+/// refills the stream's buffers as the device frees them, so a slow frame of the game never makes
+/// the sound stutter. Where no device opens (a machine without a sound card), <see cref="Open"/>
+/// gives a silent output and the log says so in one line.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput
 {
-    // Two buffers of 2048 frames: about 46 ms each, enough for a slow frame, short enough for a tap to feel at once.
-    private const int BufferFrames = 2048;
+    // Two buffers of 1024 frames, about 23 ms each: a tap is heard at once, and the refill thread
+    // looks every few milliseconds, well inside one buffer.
+    private const int BufferFrames = 1024;
+    private const int RefillMilliseconds = 4;
 
     private readonly AudioStream _stream;
     private readonly float[] _mix = new float[BufferFrames];
     private readonly short[] _pcm = new short[BufferFrames];
+    private readonly Thread _refill;
+    private volatile bool _stopping;
     private bool _paused;
 
-    private RaylibAudioOutput(AudioStream stream) => _stream = stream;
+    private RaylibAudioOutput(AudioStream stream)
+    {
+        _stream = stream;
+        _refill = new Thread(Refill) { IsBackground = true, Name = "Audio refill", Priority = ThreadPriority.AboveNormal };
+        _refill.Start();
+    }
 
     public bool isAudible => true;
 
@@ -47,14 +57,18 @@ internal sealed class RaylibAudioOutput : IAudioOutput
 
     public void Heard(AudioEvent e) { }
 
-    public unsafe void Pump()
+    private unsafe void Refill()
     {
-        // Both halves may be free after a long frame; never more than that.
-        for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
+        while (!_stopping)
         {
-            AudioSystem.Mix(_mix, BufferFrames);
-            for (var k = 0; k < BufferFrames; k++) _pcm[k] = WavFile.ToPcm16(_mix[k]);
-            fixed (short* p = _pcm) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
+            // Both halves may be free after a long wait; never more than that.
+            for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
+            {
+                AudioSystem.Mix(_mix, BufferFrames);
+                for (var k = 0; k < BufferFrames; k++) _pcm[k] = WavFile.ToPcm16(_mix[k]);
+                fixed (short* p = _pcm) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
+            }
+            Thread.Sleep(RefillMilliseconds);
         }
     }
 
@@ -68,6 +82,8 @@ internal sealed class RaylibAudioOutput : IAudioOutput
 
     public void Dispose()
     {
+        _stopping = true;
+        _refill.Join();
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }

@@ -25,6 +25,10 @@ public sealed class RaylibBackend : IBackend
     // While the sound device opens, raylib's lines from that thread wait here: a machine without one gets a single line.
     [ThreadStatic] private static List<string>? s_deviceLog;
     private Task<IAudioOutput>? _audioOpening;
+    // Finding a sound card and rendering the sounds would compete with the start for the processor:
+    // they begin once the first frames are on screen, and the theme starts half a second in.
+    private const int AudioOpensAtFrame = 30;
+    private int _polls;
     private readonly List<KeyCode> _released = new();
     private readonly DesktopWindow _window = new();
 
@@ -55,8 +59,7 @@ public sealed class RaylibBackend : IBackend
         UpdateScreen();
         FrameHooks.AddDrawPass(0, WorldRenderer.Draw);
         UI.UISystem.OpenWindow();
-        // Finding a sound device can take a while; the first frames do not wait for it.
-        _audioOpening = Task.Run(OpenAudio);
+        AudioSystem.Use(new PendingAudioOutput());
     }
 
     private static IAudioOutput OpenAudio()
@@ -71,8 +74,15 @@ public sealed class RaylibBackend : IBackend
         finally { s_deviceLog = null; }
     }
 
+    /// <summary>Starts looking for the device when due; opening can take a while (a sound server to reach), so it runs beside the frames.</summary>
+    private void OpenAudioWhenDue()
+    {
+        if (_polls < AudioOpensAtFrame && ++_polls == AudioOpensAtFrame) _audioOpening = Task.Run(OpenAudio);
+        TakeOpenedAudio();
+    }
+
     /// <summary>The device is taken into use on the main thread, in the first frame after it opened.</summary>
-    private void TakeAudioWhenOpen()
+    private void TakeOpenedAudio()
     {
         if (_audioOpening is not { IsCompleted: true } opening) return;
         _audioOpening = null;
@@ -114,7 +124,7 @@ public sealed class RaylibBackend : IBackend
         }
         var dt = _window.Poll();
         UpdateScreen();
-        TakeAudioWhenOpen();
+        OpenAudioWhenDue();
         // A window that never had the focus (no window manager) is not in the background for that.
         var focused = Raylib.IsWindowFocused();
         _hadFocus |= focused;
@@ -188,7 +198,7 @@ public sealed class RaylibBackend : IBackend
         _open = false;
         // The host closes the store after the window, so the place is kept with the rest.
         _window.Save();
-        if (_audioOpening != null) { _audioOpening.Wait(); TakeAudioWhenOpen(); }
+        if (_audioOpening != null) { _audioOpening.Wait(); TakeOpenedAudio(); }
         AudioSystem.Use(new SilentAudioOutput());
         GlfwInputHook.Remove();
         WorldRenderer.Shutdown();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Rendering;
 
@@ -8,6 +9,7 @@ namespace Scripts.Art;
 /// The settings switches' pictures, drawn in code: a music note, a speaker with sound waves and a
 /// buzzing phone, each with a slash across when off, and the round button faces they sit on, coloured
 /// when on and grey when off. Symbols are white so the image's colour inks them; each is made once.
+/// The shapes are worked out for every pixel, so they are compiled at full speed straight away.
 /// </summary>
 public static class ToggleIcons
 {
@@ -28,6 +30,7 @@ public static class ToggleIcons
     public static Sprite ButtonOff => s_faceOff ??= Face("ToggleButtonOff", OffFace, OffRim);
 
     // Two eighth notes joined by a beam.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Note(Vector2 p)
     {
         var left = Ellipse(p - new Vector2(-0.42f, -0.5f), new Vector2(0.25f, 0.18f));
@@ -38,6 +41,7 @@ public static class ToggleIcons
     }
 
     // A speaker's box and cone with two arcs of sound.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Speaker(Vector2 p)
     {
         var box = RoundedBox(p - new Vector2(-0.6f, 0f), new Vector2(0.16f, 0.22f), 0.05f);
@@ -47,6 +51,7 @@ public static class ToggleIcons
     }
 
     // A phone with buzz lines either side.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Phone(Vector2 p)
     {
         var body = MathF.Abs(RoundedBox(p, new Vector2(0.3f, 0.55f), 0.12f)) - 0.06f;
@@ -62,6 +67,7 @@ public static class ToggleIcons
     }
 
     /// <summary>The shape with a gap cut around a diagonal bar, and the bar itself.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Slashed(Vector2 p, Func<Vector2, float> shape)
     {
         var bar = Segment(p, new Vector2(-0.72f, 0.72f), new Vector2(0.72f, -0.72f)) - 0.08f;
@@ -69,6 +75,7 @@ public static class ToggleIcons
     }
 
     /// <summary>A round button face: a coloured disc with a darker rim, smooth at its edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Sprite Face(string name, Color face, Color rim)
     {
         const int size = 128;
@@ -87,12 +94,14 @@ public static class ToggleIcons
         return new Sprite(name, texture, size);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Ellipse(Vector2 p, Vector2 radii)
     {
         var k = (p / radii).Length();
         return (k - 1f) * MathF.Min(radii.X, radii.Y);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Arc(Vector2 p, Vector2 centre, float radius)
     {
         var v = p - centre;
@@ -102,6 +111,7 @@ public static class ToggleIcons
         return angle < 0.85f ? ring : MathF.Max(ring, (angle - 0.85f) * radius);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Trapezoid(Vector2 p)
     {
         // Narrow at the box, wide at the mouth.
@@ -111,12 +121,14 @@ public static class ToggleIcons
         return MathF.Max(inX, inY);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float RoundedBox(Vector2 p, Vector2 half, float r)
     {
         var q = Vector2.Abs(p) - half + new Vector2(r);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var pa = p - a;

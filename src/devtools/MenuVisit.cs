@@ -1,4 +1,5 @@
 using Engine;
+using Scripts.Audio;
 using Scripts.Scenes;
 
 namespace Scripts.DevTools;
@@ -21,7 +22,7 @@ internal sealed class MenuVisit
     [
         EscapeKey, SettingsScreens.KeepPlayingName,
         SettingsScreens.SettingsButtonName,
-        SettingsScreens.MusicToggleName, SettingsScreens.MusicToggleName,
+        SoundSwitchesRow.MusicToggleName, SoundSwitchesRow.MusicToggleName,
         SettingsScreens.NextLanguageName, SettingsScreens.PreviousLanguageName,
         SettingsScreens.SettingsCloseName,
     ];

@@ -6,7 +6,6 @@ using Scripts.Publisher;
 using Scripts.UI;
 using static Scripts.UI.UIFactory;
 using Scripts.Audio;
-using Scripts.Haptics;
 
 namespace Scripts.Scenes;
 
@@ -29,9 +28,6 @@ public static class SettingsScreens
     public const string QuitWindowName = "QuitGameWindow";
     public const string QuitButtonName = "QuitGameButton";
     public const string KeepPlayingName = "KeepPlaying";
-    public const string MusicToggleName = "MusicToggle";
-    public const string SfxToggleName = "SfxToggle";
-    public const string VibrationToggleName = "VibrationToggle";
 
     /// <summary>Above every other screen: the question is the last word.</summary>
     public const int QuitCanvasOrder = 100;
@@ -135,20 +131,9 @@ public static class SettingsScreens
         name.gameObject.AddComponent<TranslationCurrentLanguageLabel>();
     }
 
-    /// <summary>
-    /// The music, sound and vibration switches side by side. The vibration switch is only built where
-    /// the device plays haptic patterns, and the other two then sit centred on their own.
-    /// </summary>
+    /// <summary>The music, sound and vibration switches, built when the window first opens.</summary>
     private static void SoundRow(RectTransform card, float y)
-    {
-        var size = new Vector2(170f, 170f);
-        var vibration = HapticsLayer.current.supportsPatterns;
-        var step = 230f;
-        var x = vibration ? -step : -step * 0.5f;
-        AudioToggles.Music(Node(MusicToggleName, card.transform, Top, size, new Vector2(x, y)));
-        AudioToggles.Sfx(Node(SfxToggleName, card.transform, Top, size, new Vector2(x + step, y)));
-        if (vibration) HapticsToggle.Build(Node(VibrationToggleName, card.transform, Top, size, new Vector2(x + 2 * step, y)));
-    }
+        => Node("SoundRow", card.transform, Top, new Vector2(700f, 170f), new Vector2(0f, y)).gameObject.AddComponent<SoundSwitchesRow>();
 
     private static Button LinkButton(RectTransform card, string name, string code, Vector2 position)
     {

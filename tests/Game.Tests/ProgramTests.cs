@@ -6,7 +6,8 @@ namespace Game.Tests;
 
 public class ProgramTests
 {
-    private static (int code, string stdout, string stderr) Run(params string[] args)
+    /// <summary>Runs the whole program in this process and returns its exit code and what it printed.</summary>
+    internal static (int code, string stdout, string stderr) Run(params string[] args)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();

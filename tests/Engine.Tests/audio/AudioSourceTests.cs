@@ -147,4 +147,25 @@ public class AudioSourceTests : IDisposable
         Mix(10);
         Assert.Equal(10 / (float)AudioClip.SampleRate, theme.time, 6);
     }
+
+    private sealed class AudibleOutput : IAudioOutput
+    {
+        public bool isAudible => true;
+        public void Heard(AudioEvent e) { }
+        public void SetPaused(bool paused) { }
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public async Task Clips_asked_for_before_the_sound_card_opened_are_rendered_once_it_does()
+    {
+        var renders = 0;
+        var clip = new AudioClip("later", 10, () => { Interlocked.Increment(ref renders); return new float[10]; });
+        AudioSystem.Prepare(clip);
+        Assert.False(clip.isReady);
+        AudioSystem.Use(new AudibleOutput());
+        await clip.Prepare();
+        Assert.True(clip.isReady);
+        Assert.Equal(1, renders);
+    }
 }

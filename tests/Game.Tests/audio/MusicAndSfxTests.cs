@@ -224,16 +224,18 @@ public class SoundSwitchesInSettingsTests
     public void The_settings_window_has_the_music_and_sound_switches_and_on_a_desktop_no_vibration_switch()
     {
         using var game = GameTestHost.Boot();
-        Assert.NotNull(Find(SettingsScreens.MusicToggleName).GetComponent<MusicEnabledToggle>());
-        Assert.NotNull(Find(SettingsScreens.SfxToggleName).GetComponent<SfxEnabledToggle>());
-        Assert.Throws<InvalidOperationException>(() => Find(SettingsScreens.VibrationToggleName));
-
+        // Built when the window first opens, not during the start.
+        Assert.Throws<InvalidOperationException>(() => Find(SoundSwitchesRow.MusicToggleName));
         game.Tap(Centre(SettingsScreens.SettingsButtonName));
         game.Step(40);
-        game.Tap(Centre(SettingsScreens.SfxToggleName));
+        Assert.NotNull(Find(SoundSwitchesRow.MusicToggleName).GetComponent<MusicEnabledToggle>());
+        Assert.NotNull(Find(SoundSwitchesRow.SfxToggleName).GetComponent<SfxEnabledToggle>());
+        Assert.Throws<InvalidOperationException>(() => Find(SoundSwitchesRow.VibrationToggleName));
+
+        game.Tap(Centre(SoundSwitchesRow.SfxToggleName));
         Assert.False(game.Resolve<ISfxService>().IsSfxEnabled);
         Assert.Equal(0, PlayerPrefs.GetInt(AudioPrefsStrings.SFX_ENABLED, -1));
-        game.Tap(Centre(SettingsScreens.MusicToggleName));
+        game.Tap(Centre(SoundSwitchesRow.MusicToggleName));
         Assert.False(game.Resolve<IMusicService>().IsMusicEnabled);
     }
 
@@ -245,9 +247,9 @@ public class SoundSwitchesInSettingsTests
         game.Tap(Centre(SettingsScreens.SettingsButtonName));
         game.Step(40);
         layer.played.Clear();
-        game.Tap(Centre(SettingsScreens.VibrationToggleName));
+        game.Tap(Centre(SoundSwitchesRow.VibrationToggleName));
         Assert.Equal(0, PlayerPrefs.GetInt(Scripts.Haptics.HapticsPrefsStrings.HAPTICS_ENABLED, -1));
-        game.Tap(Centre(SettingsScreens.VibrationToggleName));
+        game.Tap(Centre(SoundSwitchesRow.VibrationToggleName));
         Assert.Equal(1, PlayerPrefs.GetInt(Scripts.Haptics.HapticsPrefsStrings.HAPTICS_ENABLED, -1));
         Assert.Equal([Scripts.Haptics.HapticPattern.LightImpact], layer.played);
     }

@@ -40,7 +40,7 @@ public class AutoplayTests
             var besideTheBoard = new List<int>();
             var spawnedAt = -1;
             var stageSeen = -1;
-            for (var frame = 0; frame < 9000 && results.Count < 4; frame++)
+            for (var frame = 0; frame < 11000 && results.Count < 5; frame++)
             {
                 host.Step();
                 markersSeen += RenderRegistry.sprites.Count(s => s.GetComponentInParent<ConnectionWrongView>() != null && s.transform.lossyScale.X > 0f) > 0 ? 1 : 0;
@@ -50,10 +50,12 @@ public class AutoplayTests
                 if (frame == spawnedAt + 3) besideTheBoard.Add(GameHost.liveObjectCount - BoardObjects() - SceneryObjects(stages.CurrentStage) - StripObjects());
             }
 
-            Assert.Equal(new[] { true, true, true, true }, results);
+            Assert.Equal(new[] { true, true, true, true, true }, results);
             Assert.True(markersSeen > 0, "the bot never drew a wrong line first");
-            Assert.True(besideTheBoard.Count >= 4, $"stages seen: {besideTheBoard.Count}");
-            Assert.All(besideTheBoard.Skip(1), n => Assert.Equal(besideTheBoard[1], n));
+            Assert.True(besideTheBoard.Count >= 5, $"stages seen: {besideTheBoard.Count}");
+            // The bot opens the settings on the second stage, and the window builds its sound switches
+            // the first time it opens: from the third stage on nothing may grow.
+            Assert.All(besideTheBoard.Skip(2), n => Assert.Equal(besideTheBoard[2], n));
         }
         finally
         {

@@ -83,4 +83,17 @@ public class SoundBankTests
         }
         finally { Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true); }
     }
+
+    [Fact]
+    public void Export_sounds_into_a_path_that_is_a_file_says_so_and_fails_to_start()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var stderr = new StringWriter();
+            Assert.Equal(Program.ExitStartFailed, Program.Run(["--export-sounds", file], new StringWriter(), stderr));
+            Assert.Contains($"the sounds could not be written to '{file}'", stderr.ToString());
+        }
+        finally { File.Delete(file); }
+    }
 }
