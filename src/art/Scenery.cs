@@ -17,9 +17,9 @@ public static class Scenery
     private const float TopThickness = 0.4f;
     /// <summary>The way the stage settings' key light travels: from over the player's left shoulder.</summary>
     
-    public static readonly Vector3 GiftSpot = new(-3.3f, 0f, 5.6f);
+    public static readonly Vector3 GiftSpot = new(-3.5f, 0f, 5.1f);
     public const float GiftYaw = -28f;
-    public const float GiftScale = 1.4f;
+    public const float GiftScale = 1.55f;
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
 
     /// <summary>

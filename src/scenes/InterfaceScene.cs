@@ -85,14 +85,14 @@ public static class InterfaceScene
         Translated(Fill("Text", words.transform), TranslationCodes.HOW_TO_PLAY, 48f, UIPalette.Ink);
         var (tipCard, tipWords) = HintCard(header, "HowToPlayWithTip", TipCardHeight);
         var upper = Fill("Text", tipWords.transform);
-        upper.anchorMin = new Vector2(0f, 0.5f);
+        upper.anchorMin = new Vector2(0f, 0.49f);
         Translated(upper, TranslationCodes.HOW_TO_PLAY, 40f, UIPalette.Ink);
         var lower = Fill("Tip", tipWords.transform);
         lower.anchorMax = new Vector2(1f, 0.47f);
         Translated(lower, TranslationCodes.TIP_REDRAW, 36f, UIPalette.AccentDark, bold: true);
         tipCard.gameObject.AddComponent<HideUIElementUntilStage>().showOnLevel = 2;
         // Under the tips, the stages left until the next feature.
-        ZorvDestroyOnFeatureDisabled.AddTo(FeatureUnlockScreens.BuildStrip(header.transform, new Vector2(0f, -370f)).gameObject, ZorvRemoteConfig.FEATURE_STRIP);
+        ZorvDestroyOnFeatureDisabled.AddTo(FeatureUnlockScreens.BuildStrip(header.transform, new Vector2(0f, -(HintCardTop + TipCardHeight + 10f))).gameObject, ZorvRemoteConfig.FEATURE_STRIP);
 
         var start = FooterButton(window, StartButtonName, UIPalette.Primary, UIPalette.PrimaryDark);
         start.gameObject.AddComponent<StartGameButton>();
@@ -190,11 +190,13 @@ public static class InterfaceScene
 
     /// <summary>A white card under the stage number with the hand icon on its left, and the room for its words.</summary>
     /// <summary>The card with what to do and the redraw tip: two texts of up to two lines each.</summary>
-    private const float TipCardHeight = 210f;
+    private const float TipCardHeight = 190f;
+    /// <summary>How far below the header's top the hint cards start, just under the stage badge.</summary>
+    private const float HintCardTop = 190f;
 
     private static (RectTransform card, RectTransform words) HintCard(RectTransform header, string name, float height)
     {
-        var card = Node(name, header.transform, Top, new Vector2(940f, height), new Vector2(0f, -195f));
+        var card = Node(name, header.transform, Top, new Vector2(940f, height), new Vector2(0f, -HintCardTop));
         Panel(card, UIPalette.Panel, 48f);
         var icon = Node("Icon", card.transform, new Vector2(0f, 0.5f), new Vector2(112f, 112f), new Vector2(26f, 0f), new Vector2(0f, 0.5f));
         Badge(icon, UIPalette.PanelTint, UIPalette.PanelTint, 0f);

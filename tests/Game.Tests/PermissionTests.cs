@@ -19,16 +19,41 @@ public sealed class AsNobodyFactAttribute : FactAttribute
 /// </summary>
 public class PermissionTests
 {
-    private static (int code, string stdout, string stderr) GameAsNobody(params string[] args)
+    private static (int code, string stdout, string stderr) GameAsNobody(string build, params string[] args)
     {
         var psi = new ProcessStartInfo("/usr/bin/setpriv") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", Path.Combine(AppContext.BaseDirectory, "washline") }.Concat(args))
+        foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", Path.Combine(build, "washline") }.Concat(args))
             psi.ArgumentList.Add(a);
         using var game = Process.Start(psi)!;
         var stderr = game.StandardError.ReadToEndAsync();
         var stdout = game.StandardOutput.ReadToEndAsync();
         Assert.True(game.WaitForExit(60_000), "the game did not quit");
         return (game.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Whether another user may walk down to a folder: every folder on the way lets others through.</summary>
+    private static bool OthersReach(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return true;
+        for (var dir = new DirectoryInfo(folder); dir != null; dir = dir.Parent)
+            if ((File.GetUnixFileMode(dir.FullName) & UnixFileMode.OtherExecute) == 0) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// A copy of the built game under <paramref name="root"/> when the build folder sits where only its
+    /// owner may enter (a clone in a private temporary folder); the build folder itself otherwise.
+    /// </summary>
+    private static string BuildReachableByNobody(string root)
+    {
+        var build = AppContext.BaseDirectory;
+        if (OthersReach(build)) return build;
+        var copy = Directory.CreateDirectory(Path.Combine(root, "game")).FullName;
+        foreach (var dir in Directory.GetDirectories(build, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(copy, Path.GetRelativePath(build, dir)));
+        foreach (var file in Directory.GetFiles(build, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(copy, Path.GetRelativePath(build, file)));
+        return copy;
     }
 
     private const string Whole = "{\"CurrentStage\":{\"type\":\"int\",\"value\":12}}";
@@ -42,6 +67,8 @@ public class PermissionTests
         {
             // The executable must be reachable for nobody: the build folder is, the temporary root is made so.
             File.SetUnixFileMode(root, (UnixFileMode)0b111_101_101);
+            if (!OthersReach(root)) return; // no folder here lets another user in; nothing to learn
+            var build = BuildReachableByNobody(root);
             foreach (var (folderMode, prefsMode, says) in new[]
             {
                 // Unreadable: the whole file stays where it is, never moved aside.
@@ -58,7 +85,7 @@ public class PermissionTests
                 File.SetUnixFileMode(prefs, prefsMode);
                 File.SetUnixFileMode(data, folderMode);
 
-                var (code, stdout, stderr) = GameAsNobody("--headless", "--frames", "10", "--data-dir", data);
+                var (code, stdout, stderr) = GameAsNobody(build, "--headless", "--frames", "10", "--data-dir", data);
                 Assert.True(code == 1, $"{says}: exit {code}: {stderr}");
                 Assert.Empty(stdout);
                 Assert.Contains(says, Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));

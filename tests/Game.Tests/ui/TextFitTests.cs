@@ -19,6 +19,7 @@ public class TextFitTests
         {
             data.Add(language, 540, 960);
             data.Add(language, 400, 400);
+            data.Add(language, 270, 480); // the smallest window the game opens
         }
         return data;
     }
@@ -67,6 +68,10 @@ public class TextFitTests
                 problems.Add($"{where}: {lines.Count} lines of {label.renderedFontSize:0} units take {wide:0}×{tall:0}, its place is {rect.width:0}×{rect.height:0}");
         }
         Assert.True(checkedTexts > 10, $"only {checkedTexts} texts were found");
+        // The taller tip card keeps clear of the feature strip under it.
+        var tip = InterfaceQuery.Find("HowToPlayWithTip").GetComponent<RectTransform>()!.screenRect;
+        var strip = InterfaceQuery.Find(Scripts.FeatureUnlock.FeatureUnlockScreens.StripName).GetComponent<RectTransform>()!.screenRect;
+        Assert.True(tip.y >= strip.yMax, $"the tip card (bottom {tip.y:0}) lies over the feature strip (top {strip.yMax:0})");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }
