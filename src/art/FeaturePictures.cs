@@ -156,14 +156,18 @@ public static class FeaturePictures
 
     private static PictureCanvas Gold()
     {
+        var box = new Vector2(0.44f, 0.08f);
         var canvas = new PictureCanvas()
-            .Shape(Placed(p => Box(p, new Vector2(0f, -0.2f), new Vector2(0.6f, 0.6f), 0.08f), new Vector2(0.42f, -0.1f), 0.55f), Red)
-            .Flat(Placed(p => Box(p, new Vector2(0f, -0.2f), new Vector2(0.12f, 0.6f), 0.02f), new Vector2(0.42f, -0.1f), 0.55f), Yellow);
+            .Shape(Placed(p => Union(Circle(p, new Vector2(-0.22f, 0.5f), 0.2f), Circle(p, new Vector2(0.22f, 0.5f), 0.2f)), box, 0.55f), Yellow)
+            .Shape(Placed(p => Box(p, new Vector2(0f, -0.2f), new Vector2(0.6f, 0.6f), 0.08f), box, 0.55f), Red)
+            .Flat(Placed(p => Box(p, new Vector2(0f, -0.2f), new Vector2(0.12f, 0.6f), 0.02f), box, 0.55f), Yellow);
+        // A short stack of coins beside the present, and one standing in front of it.
         for (var i = 0; i < 4; i++)
         {
-            var y = -0.7f + i * 0.26f;
-            canvas.Shape(p => Coin(p - new Vector2(-0.36f, 0f), y), Yellow, rimWidth: 0.03f);
+            var y = -0.72f + i * 0.2f;
+            canvas.Shape(p => Box(p, new Vector2(-0.46f, y), new Vector2(0.36f, 0.1f), 0.1f), Yellow, rimWidth: 0.03f);
         }
-        return canvas;
+        return canvas.Shape(p => Circle(p, new Vector2(0.02f, -0.5f), 0.3f), Yellow, rimWidth: 0.04f)
+            .Flat(Placed(Star, new Vector2(0.02f, -0.52f), 0.17f), Color.FromHex("#E0A21C"));
     }
 }

@@ -73,6 +73,4 @@ public static class PictureShapes
         var q = new Vector2(MathF.Abs(p.X), MathF.Abs(p.Y));
         return Capsule(q, Vector2.Zero, new Vector2(0.5f, 0.5f), 0.16f);
     }
-
-    public static float Coin(Vector2 p, float y) => Box(p, new Vector2(0f, y), new Vector2(0.62f, 0.16f), 0.16f);
 }

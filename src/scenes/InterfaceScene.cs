@@ -51,7 +51,10 @@ public static class InterfaceScene
         Fill("Announcements", root).gameObject.AddComponent<AnnouncementsSpawner>();
         var settings = SettingsScreens.BuildSettings(root);
         var shop = EconomyInterface.BuildShop(root);
-        ZorvDestroyOnFeatureDisabled.AddTo(EconomyInterface.AddShopButton(mainMenu, shop).gameObject, ZorvRemoteConfig.GIFT_SHOP);
+        // The shop's button appears with the stage that announces the gift shop, and goes when the shop is switched off.
+        var shopButton = EconomyInterface.AddShopButton(mainMenu, shop).gameObject;
+        FeatureUnlockScreens.HideUntilFeature(shopButton, FeatureUnlockScreens.GiftShopFeature);
+        ZorvDestroyOnFeatureDisabled.AddTo(shopButton, ZorvRemoteConfig.GIFT_SHOP);
         quit.blockingPopUps.Add(shop);
         // Escape belongs to these while they are open: it closes them, and never also asks to quit.
         quit.blockingPopUps.Add(settings.GetComponent<Window>()!);

@@ -13,6 +13,8 @@ public static class FeatureUnlockScreens
     public const string WindowName = "FeatureUnlockWindow";
     public const string CloseButtonName = "FeatureUnlockCloseButton";
     public const string StripName = "FeatureStrip";
+    /// <summary>The gift shop's entry in the feature file: its button waits for that stage.</summary>
+    public const string GiftShopFeature = "FEATURE_GIFT_SHOP";
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -39,6 +41,16 @@ public static class FeatureUnlockScreens
         preview._name = name;
         preview._panel = bar.gameObject;
         return bar;
+    }
+
+    /// <summary>
+    /// Keeps an element hidden (scaled to nothing) until the stage at which the named feature opens, so
+    /// what the window announces is what appears. An element whose feature the file lacks always shows.
+    /// </summary>
+    public static void HideUntilFeature(GameObject element, string featureName)
+    {
+        var feature = FeatureUnlockInstaller.LoadConfig().unlockableFeatures.Find(f => f.featureName == featureName);
+        element.AddComponent<HideUIElementUntilStage>().showOnLevel = feature?.showOnLevel ?? -1;
     }
 
     /// <summary>A card over a dimmed screen: "New!", the feature's picture in a glow, its name and one button.</summary>

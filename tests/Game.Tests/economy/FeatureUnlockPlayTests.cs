@@ -57,4 +57,20 @@ public class FeatureUnlockPlayTests
         Assert.Empty(Strip().spawnedWidgets);
         Assert.False(Find(FeatureUnlockScreens.StripName).activeSelf);
     }
+
+    [Fact]
+    public void The_shop_button_appears_on_the_stage_that_announces_the_gift_shop()
+    {
+        using var game = GameTestHost.Boot("CurrentStage=0");
+        var opens = game.Resolve<FeaturesUnlockConfig>().unlockableFeatures.Single(f => f.featureName == FeatureUnlockScreens.GiftShopFeature).showOnLevel;
+        var stages = game.Resolve<IStagesService>();
+        var button = Find(EconomyInterface.ShopButtonName).transform;
+        game.Step(2);
+        for (var stage = 0; stage <= opens; stage++)
+        {
+            Assert.Equal(stage < opens ? 0f : 1f, button.localScale.X);
+            stages.FinishStageSuccess(0f);
+            stages.SpawnCurrentStage();
+        }
+    }
 }

@@ -32,7 +32,8 @@ public class ShopTests
     [Fact]
     public void Buying_in_the_shop_moves_the_price_on_marks_the_gift_chosen_and_the_total_falls()
     {
-        using var game = GameTestHost.Boot("Gold_Amount=1600");
+        // Past the stage that opens the gift shop (its button waits for it) and its announcement.
+        using var game = GameTestHost.Boot("Gold_Amount=1600", "CurrentStage=7");
         OpenShop(game);
         Assert.Equal("LLLLLLLLLLLL", Looks());
         Assert.Equal("500", Text("Price"));
@@ -63,7 +64,7 @@ public class ShopTests
     [Fact]
     public void After_a_restart_the_shop_shows_two_bought_gifts_and_the_one_that_was_chosen()
     {
-        using var first = GameTestHost.Boot("Gold_Amount=1500");
+        using var first = GameTestHost.Boot("Gold_Amount=1500", "CurrentStage=7");
         first.Resolve<IUnlockablesService>().UnlockItem(EUnlockableType.None);
         first.Resolve<IUnlockablesService>().UnlockItem(EUnlockableType.None);
         using var game = first.Restart();
