@@ -116,21 +116,6 @@ public sealed class SettingsWindowTests : IDisposable
     }
 
     [Fact]
-    public void One_Escape_with_the_shop_open_closes_the_shop_and_leaves_the_quit_question_shut()
-    {
-        _game.Step(30);
-        Press(EconomyInterface.ShopButtonName);
-        var shop = Window(EconomyInterface.ShopWindowName);
-        Assert.True(shop.IsOpened);
-        _game.PressKey(KeyCode.Escape);
-        Assert.False(shop.IsOpened);
-        Assert.False(Quit.IsOpened);
-        _game.Step(30);
-        _game.PressKey(KeyCode.Escape);
-        Assert.True(Quit.IsOpened);
-    }
-
-    [Fact]
     public void Every_pop_up_Escape_closes_keeps_the_quit_question_shut_while_open()
     {
         // The pop-ups that close on Escape through a key-bound button are the ones that block the question.
