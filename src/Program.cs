@@ -143,7 +143,8 @@ public static class Program
         var language = SupportBundle.StoredLanguage(dataDir, $"{Application.systemLanguage} (the system's; none chosen yet)");
         try
         {
-            var packed = SupportBundle.Write(options.supportBundle!, dataDir, language, $"{options.width}x{options.height}{(options.fullscreen ? ", full screen" : "")}");
+            var window = options.windowGiven ? $"{options.width}x{options.height}" : SupportBundle.StoredWindow(dataDir, $"{options.width}x{options.height} (the first window's size)");
+            var packed = SupportBundle.Write(options.supportBundle!, dataDir, language, window + (options.fullscreen ? ", full screen" : ""));
             stdout.WriteLine($"washline: support bundle written to '{Path.GetFullPath(options.supportBundle!)}' ({string.Join(", ", packed)})");
             return ExitOk;
         }

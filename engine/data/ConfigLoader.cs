@@ -268,7 +268,7 @@ public static class ConfigLoader
     }
 
     private static string Describe(Type t)
-        => t == typeof(ITemplate) ? "template" : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Template<>) ? $"template of {t.GetGenericArguments()[0].Name}" : t.Name;
+        => t == typeof(object) ? "configuration asset (or part of one)" : t == typeof(ITemplate) ? "template" : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Template<>) ? $"template of {t.GetGenericArguments()[0].Name}" : t.Name;
 
     private static object Fail(string file, string path, string expected, JsonElement got)
     {

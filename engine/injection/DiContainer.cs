@@ -40,6 +40,17 @@ public sealed class DiContainer
         _bindings[contract] = new Binding { contract = contract, instance = instance, constructed = true };
     }
 
+    /// <summary>
+    /// The object registered as an instance under a type of that name (without its namespace), or null:
+    /// how tools name the very configuration objects the services were given.
+    /// </summary>
+    public object? FindInstance(string typeName)
+    {
+        foreach (var b in _bindings.Values)
+            if (b.implementation == null && b.instance != null && b.contract.Name == typeName) return b.instance;
+        return null;
+    }
+
     /// <summary>Binds an interface to one shared instance of a class.</summary>
     public void Bind<TContract, TImplementation>(bool eager) where TImplementation : class, TContract, new()
         => Add(typeof(TContract), typeof(TImplementation), eager);

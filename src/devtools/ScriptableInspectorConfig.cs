@@ -4,12 +4,13 @@ using System.Reflection;
 using Engine;
 using System.Runtime.CompilerServices;
 using Engine.Data;
+using Engine.Injection;
 
 namespace Scripts.DevTools;
 
 /// <summary>
-/// Which configuration assets the inspector lists, in order. The file names each asset as the game
-/// loaded it ("GoldConfig"); a part of one is reached by its fields and list places
+/// Which configuration assets the inspector lists, in order. The file names each asset by its type, as
+/// the services were given it, or by the name of the file it was loaded from ("GoldConfig"); a part of one is reached by its fields and list places
 /// ("CameraConfig.cameraStates[1]"), so a camera state can be tuned like an asset of its own. The
 /// entries are the very objects the game reads, so an edit shows the next time the game reads it.
 /// </summary>
@@ -34,7 +35,8 @@ public sealed class ScriptableInspectorConfig
     private static object? Resolve(string reference)
     {
         var parts = reference.Split('.');
-        var current = ConfigLoader.FindLoaded(parts[0]);
+        // The objects the services were given come first; an asset no service takes is found as it was loaded.
+        var current = SceneContext.Current?.FindInstance(parts[0]) ?? ConfigLoader.FindLoaded(parts[0]);
         for (var i = 1; i < parts.Length && current != null; i++) current = Step(current, parts[i]);
         if (current != null) s_names.AddOrUpdate(current, reference);
         return current;

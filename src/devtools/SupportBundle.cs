@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Hosting;
 using Scripts.Publisher;
 
 namespace Scripts.DevTools;
@@ -48,21 +49,33 @@ public static class SupportBundle
         return found;
     }
 
-    private static bool IsLog(string name) => name.StartsWith("washline", StringComparison.Ordinal) && name.Contains(".log", StringComparison.Ordinal);
+    // The log and the one older file it rotates into.
+    private static bool IsLog(string name) => name is GameHost.LogFileName or GameHost.LogFileName + ".1";
 
     private static bool IsAnalytics(string name) => name is AnalyticsFile.FileName or AnalyticsFile.OlderFileName;
 
     /// <summary>The language the store keeps, read straight from its file (the game may be running), else the given one.</summary>
     public static string StoredLanguage(string dataDir, string fallback)
+        => StoredString(dataDir, LanguageKey) is { Length: > 0 } stored ? stored : fallback;
+
+    /// <summary>The window as the last run left it ("720x1280", ", full screen" when it was), from the store, else the given one.</summary>
+    public static string StoredWindow(string dataDir, string fallback)
+    {
+        var parts = (StoredString(dataDir, WindowPlacement.PrefsKey) ?? "").Split(' ');
+        if (parts.Length != 5 || !int.TryParse(parts[2], out var w) || !int.TryParse(parts[3], out var h)) return fallback;
+        return $"{w}x{h}{(parts[4] == "1" ? ", full screen" : "")} (as last played)";
+    }
+
+    private static string? StoredString(string dataDir, string key)
     {
         try
         {
             var root = JsonNode.Parse(File.ReadAllText(Path.Combine(dataDir, PrefsStore.FileName))) as JsonObject;
-            return root?[LanguageKey]?["value"]?.GetValue<string>() is { Length: > 0 } stored ? stored : fallback;
+            return root?[key]?["value"]?.GetValue<string>();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException or FormatException)
         {
-            return fallback;
+            return null;
         }
     }
 

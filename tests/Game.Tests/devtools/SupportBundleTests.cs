@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using Scripts;
 using Scripts.DevTools;
+using Scripts.Publisher;
 
 namespace Game.Tests.devtools;
 
@@ -27,6 +28,7 @@ public class SupportBundleTests : IDisposable
         var names = archive.Entries.Select(e => e.FullName).ToList();
         Assert.Contains("prefs.json", names);
         Assert.Contains("washline.log", names);
+        Assert.Contains(AnalyticsFile.FileName, names);
         Assert.Contains(SupportBundle.AboutName, names);
         using var about = new StreamReader(archive.GetEntry(SupportBundle.AboutName)!.Open());
         var note = about.ReadToEnd();
