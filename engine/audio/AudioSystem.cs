@@ -73,6 +73,7 @@ public static class AudioSystem
         {
             s_paused = pause;
             s_output.SetPaused(pause);
+            Debug.Log(pause ? "audio: paused, the game is in the background" : "audio: goes on, the game is back");
             s_output.Heard(new AudioEvent("AudioOutput", pause ? AudioEventKind.Pause : AudioEventKind.Resume, null, 0f));
         }
         if (s_paused || s_output.isAudible || s_output is PendingAudioOutput) return;

@@ -52,6 +52,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
             return new SilentAudioOutput();
         }
         Raylib.PlayAudioStream(stream);
+        Debug.Log("audio: the sound card plays, 16-bit mono at 44.1 kHz.");
         return new RaylibAudioOutput(stream);
     }
 
