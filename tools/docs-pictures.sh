@@ -21,7 +21,7 @@ pixel() { convert "$1" -format "%[fx:int(255*p{$2,$3}.r)] %[fx:int(255*p{$2,$3}.
 
 shot main-menu --frames 120
 shot settings --open SettingsWindow --frames 90
-shot shop --open GiftShopWindow --frames 90 --pref Gold_Amount=1850 --pref "UnlockedItems=;pottedPlant;rubberDuck"
+shot shop --open ShopWindow --frames 90 --pref Gold_Amount=1850 --pref "UnlockedItems=;potted_plant;rubber_duck;radio" --pref None_Selected=radio --pref CurrentStage=6
 shot play --autoplay --pref CurrentStage=9 --frames 330
 
 # The bot plays at the pace of real frames here, so the finished window is caught by looking: the

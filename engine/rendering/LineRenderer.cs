@@ -9,8 +9,8 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class LineRenderer : Renderer, IDynamicGeometry
 {
-    private Vector3[] _positions = new Vector3[8];
-    private Vector3[] _world = new Vector3[8];
+    // Handed back when the line is destroyed, for the next line to draw with.
+    private LineBuffers _buffers = LineBuffers.Rent();
     private int _count;
     private float _startWidth = 0.1f, _endWidth = 0.1f, _widthMultiplier = 1f;
     private Color _startColor = Color.white, _endColor = Color.white;
@@ -23,7 +23,7 @@ public sealed class LineRenderer : Renderer, IDynamicGeometry
     private Vector3 _builtView;
     private Matrix4x4 _builtTransform;
 
-    internal readonly LineRibbon ribbon = new();
+    internal LineRibbon ribbon => _buffers.ribbon;
     private int _ribbonVersion;
 
     Vector3[] IDynamicGeometry.positions => ribbon.positions;
@@ -39,8 +39,8 @@ public sealed class LineRenderer : Renderer, IDynamicGeometry
         set
         {
             var n = Math.Max(0, value);
-            if (n > _positions.Length) Grow(n);
-            for (var i = _count; i < n; i++) _positions[i] = Vector3.Zero;
+            if (n > _buffers.positions.Length) _buffers.Grow(n);
+            for (var i = _count; i < n; i++) _buffers.positions[i] = Vector3.Zero;
             _count = n;
             _version++;
         }
@@ -49,21 +49,21 @@ public sealed class LineRenderer : Renderer, IDynamicGeometry
     public void SetPosition(int index, Vector3 position)
     {
         if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), $"Line '{name}' has {_count} points; there is no point {index}.");
-        _positions[index] = position;
+        _buffers.positions[index] = position;
         _version++;
     }
 
     public Vector3 GetPosition(int index)
     {
         if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), $"Line '{name}' has {_count} points; there is no point {index}.");
-        return _positions[index];
+        return _buffers.positions[index];
     }
 
     /// <summary>Replaces all points; the point count becomes the number given.</summary>
     public void SetPositions(ReadOnlySpan<Vector3> positions)
     {
-        if (positions.Length > _positions.Length) Grow(positions.Length);
-        positions.CopyTo(_positions);
+        if (positions.Length > _buffers.positions.Length) _buffers.Grow(positions.Length);
+        positions.CopyTo(_buffers.positions);
         _count = positions.Length;
         _version++;
     }
@@ -81,13 +81,6 @@ public sealed class LineRenderer : Renderer, IDynamicGeometry
     /// <summary>Points are world positions; when false they are in this object's local space.</summary>
     public bool useWorldSpace { get => _useWorldSpace; set { _useWorldSpace = value; _version++; } }
 
-    private void Grow(int needed)
-    {
-        var size = Math.Max(needed, _positions.Length * 2);
-        Array.Resize(ref _positions, size);
-        _world = new Vector3[size];
-    }
-
     /// <summary>Brings the ribbon up to date for a camera at <paramref name="viewPosition"/>; false when nothing changed.</summary>
     internal bool UpdateRibbon(Vector3 viewPosition)
     {
@@ -96,13 +89,24 @@ public sealed class LineRenderer : Renderer, IDynamicGeometry
         _builtVersion = _version;
         _builtView = viewPosition;
         _builtTransform = local;
-        for (var i = 0; i < _count; i++) _world[i] = _useWorldSpace ? _positions[i] : Vector3.Transform(_positions[i], local);
+        var points = _buffers.positions;
+        var world = _buffers.world;
+        for (var i = 0; i < _count; i++) world[i] = _useWorldSpace ? points[i] : Vector3.Transform(points[i], local);
         var style = new LineRibbon.Style(_startWidth * _widthMultiplier, _endWidth * _widthMultiplier, _startColor, _endColor, _corners, _caps);
-        ribbon.Build(_world.AsSpan(0, _count), style, viewPosition);
+        ribbon.Build(world.AsSpan(0, _count), style, viewPosition);
         _ribbonVersion++;
         return true;
     }
 
     protected internal override void OnEnable() => RenderRegistry.lines.Add(this);
     protected internal override void OnDisable() => RenderRegistry.lines.Remove(this);
+
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        LineBuffers.Return(_buffers);
+        // Whatever still asks after the line is gone gets an empty one of its own, never the pool's.
+        _buffers = new LineBuffers();
+        _count = 0;
+    }
 }

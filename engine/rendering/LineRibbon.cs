@@ -41,6 +41,9 @@ public sealed class LineRibbon
         public readonly int cornerVertices, capVertices;
     }
 
+    /// <summary>No triangles; the buffers keep their size for the next line.</summary>
+    public void Clear() => vertexCount = 0;
+
     /// <summary>Rebuilds the triangles for world points seen from <paramref name="viewPosition"/>.</summary>
     public void Build(ReadOnlySpan<Vector3> worldPoints, in Style style, Vector3 viewPosition)
     {

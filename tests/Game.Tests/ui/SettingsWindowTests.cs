@@ -114,4 +114,16 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Equal([new Uri(publisher.privacyPolicyUrl).AbsoluteUri, new Uri(publisher.termsOfUseUrl).AbsoluteUri], Application.openedUrls);
         Assert.True(Settings.IsOpened);
     }
+
+    [Fact]
+    public void Every_pop_up_Escape_closes_keeps_the_quit_question_shut_while_open()
+    {
+        // The pop-ups that close on Escape through a key-bound button are the ones that block the question.
+        var quit = Find(SettingsScreens.QuitWindowName).GetComponent<QuitGameWindow>()!;
+        var blocking = quit.blockingPopUps.Select(w => w.gameObject.name).Order().ToList();
+        Assert.Equal(new[] { EconomyInterface.ShopWindowName, Scripts.FeatureUnlock.FeatureUnlockScreens.WindowName, Scripts.DevTools.ScriptableInspectorLayout.WindowName,
+            SettingsScreens.SettingsWindowName, Scripts.Tutorial.TutorialScreens.WindowName }.Order(), blocking);
+        foreach (var window in quit.blockingPopUps)
+            Assert.Contains(window.GetComponentsInChildren<PhysicalButton>(), b => b.triggerKey == KeyCode.Escape);
+    }
 }
