@@ -76,10 +76,11 @@ public static class GiftCatalog
     {
         var models = new Dictionary<string, GiftModel>(StringComparer.Ordinal);
         var pictures = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        var scratch = new GiftPicture.Scratch();
         foreach (var (name, build) in s_builders)
         {
             models[name] = build();
-            pictures[name] = GiftPicture.Render(models[name], PictureSize);
+            pictures[name] = GiftPicture.Render(models[name], PictureSize, scratch);
         }
         return new GiftArt(models, pictures);
     }

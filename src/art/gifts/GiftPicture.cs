@@ -18,16 +18,41 @@ public static class GiftPicture
     private const int OutlinePixels = 3;
     private static readonly Color Outline = Color.FromHex("#2E3440");
 
-    public static Sprite Render(GiftModel model, int size)
+    /// <summary>
+    /// The working buffers of one picture, a few megabytes at the supersampled size: kept from picture
+    /// to picture of one set, so painting a dozen leaves the heap as one does, not twelve times that.
+    /// </summary>
+    public sealed class Scratch
+    {
+        public Color[] color = [];
+        public float[] depth = [], glassDepth = [];
+        public int[] hitTriangle = [];
+        public Vector2[] hitWeights = [];
+
+        public void Fit(int pixels)
+        {
+            if (color.Length >= pixels) return;
+            color = new Color[pixels];
+            depth = new float[pixels];
+            glassDepth = new float[pixels];
+            hitTriangle = new int[pixels];
+            hitWeights = new Vector2[pixels];
+        }
+    }
+
+    public static Sprite Render(GiftModel model, int size, Scratch? scratch = null)
     {
         var n = size * Supersample;
-        var color = new Color[n * n];
-        var depth = new float[n * n];
-        Array.Fill(depth, float.PositiveInfinity);
+        scratch ??= new Scratch();
+        scratch.Fit(n * n);
+        var color = scratch.color;
+        var depth = scratch.depth;
+        Array.Clear(color, 0, n * n);
+        Array.Fill(depth, float.PositiveInfinity, 0, n * n);
         var view = Matrix4x4.CreateRotationY(Yaw * MathUtil.Deg2Rad) * Matrix4x4.CreateRotationX(-Pitch * MathUtil.Deg2Rad);
         var fit = Fit(model, view, n);
-        Draw(model.body, view, fit, n, color, depth, glass: false);
-        if (model.glass != null) Draw(model.glass, view, fit, n, color, depth, glass: true);
+        Draw(model.body, view, fit, n, scratch, glass: false);
+        if (model.glass != null) Draw(model.glass, view, fit, n, scratch, glass: true);
 
         var texture = new Texture2D(size, size, model.name);
         // How much of each pixel the gift covers, glass and all: the outline goes round that shape.
@@ -74,8 +99,10 @@ public static class GiftPicture
     // Seen from the front (−z), +x shows on the right of the picture mirrored, as the game's camera shows it.
     private static Vector2 Project(Vector3 v) => new(-v.X, v.Y);
 
-    private static void Draw(Mesh mesh, Matrix4x4 view, (float scale, Vector2 offset) fit, int n, Color[] color, float[] depth, bool glass)
+    private static void Draw(Mesh mesh, Matrix4x4 view, (float scale, Vector2 offset) fit, int n, Scratch scratch, bool glass)
     {
+        var color = scratch.color;
+        var depth = scratch.depth;
         var count = mesh.vertices.Length;
         var screen = new Vector3[count];
         for (var i = 0; i < count; i++)
@@ -91,11 +118,11 @@ public static class GiftPicture
         var hasColors = mesh.colors.Length == count;
         // The nearest triangle of each pixel and where in it the pixel falls; shaded once, at the end,
         // so the many overlapping round parts cost their lighting only where they show.
-        var hitTriangle = new int[n * n];
-        var hitWeights = new Vector2[n * n];
-        var glassDepth = glass ? new float[n * n] : depth;
-        if (glass) Array.Fill(glassDepth, float.PositiveInfinity);
-        Array.Fill(hitTriangle, -1);
+        var hitTriangle = scratch.hitTriangle;
+        var hitWeights = scratch.hitWeights;
+        var glassDepth = glass ? scratch.glassDepth : depth;
+        if (glass) Array.Fill(glassDepth, float.PositiveInfinity, 0, n * n);
+        Array.Fill(hitTriangle, -1, 0, n * n);
         var t = mesh.triangles;
         for (var k = 0; k + 2 < t.Length; k += 3)
         {
