@@ -26,10 +26,11 @@ public abstract class EnabledToggle : Component
     {
         _button ??= GetComponent<Button>();
         _buttonImage ??= GetComponent<Image>();
-        if (!_listening && _button != null)
+        // Without a button it cannot be pressed, but it still shows the switch as others flip it.
+        if (!_listening)
         {
             _listening = true;
-            _button.onClick.AddListener(OnButtonClicked);
+            _button?.onClick.AddListener(OnButtonClicked);
             Listen(RefreshSprite, add: true);
         }
         RefreshSprite();
@@ -42,7 +43,7 @@ public abstract class EnabledToggle : Component
     {
         if (!_listening) return;
         _listening = false;
-        _button!.onClick.RemoveListener(OnButtonClicked);
+        _button?.onClick.RemoveListener(OnButtonClicked);
         Listen(RefreshSprite, add: false);
     }
 

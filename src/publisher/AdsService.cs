@@ -25,4 +25,7 @@ public sealed class AdsService : IAdsService
 
     // Where an interstitial would follow a finished stage; this game shows none.
     private void ShowStageFinishedInterstitial(int stageId, bool success) { }
+
+    // Where a finished interstitial would hand play back; with none shown it is never reached and does nothing.
+    private void OnInterFinished(string location) { }
 }

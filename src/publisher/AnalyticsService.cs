@@ -34,7 +34,9 @@ public sealed class AnalyticsService
         _adsService.OnRewardedVideoCompleted += OnRewardedVideoCompleted;
     }
 
-    private void OnStageSpawned(int stageId, StageConfig stage) => _currentStageId = stageId + 1;
+    // The stage flow stops counting at the largest index, whose number would not fit: it is reported
+    // as the largest number rather than wrapping round to a negative one.
+    private void OnStageSpawned(int stageId, StageConfig stage) => _currentStageId = stageId == int.MaxValue ? int.MaxValue : stageId + 1;
 
     private void OnStageStarted(int stageId) => Send(_missionStartedEventName, StageParameters());
 

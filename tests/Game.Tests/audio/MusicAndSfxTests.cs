@@ -201,6 +201,26 @@ public class MusicAndSfxTests
         Assert.Empty(game.problems);
     }
 
+    [Fact]
+    public void A_toggle_with_no_button_to_press_still_follows_the_flips_made_elsewhere()
+    {
+        using var game = GameTestHost.Boot();
+        var go = new GameObject("Indicator");
+        go.SetActive(false);
+        go.AddComponent<Image>();
+        var toggle = go.AddComponent<MusicEnabledToggle>();
+        toggle.activeButtonSprite = ToggleIcons.ButtonOn;
+        toggle.inactiveButtonSprite = ToggleIcons.ButtonOff;
+        go.SetActive(true);
+        Assert.Same(ToggleIcons.ButtonOn, go.GetComponent<Image>()!.sprite);
+        game.Resolve<IMusicService>().ToggleMusicEnabled();
+        Assert.Same(ToggleIcons.ButtonOff, go.GetComponent<Image>()!.sprite);
+        EngineObject.Destroy(go);
+        game.Step();
+        game.Resolve<IMusicService>().ToggleMusicEnabled();
+        Assert.Empty(game.problems);
+    }
+
     private static System.Numerics.Vector2 RectCentre(GameObject go) => go.GetComponent<RectTransform>()!.screenRect.center;
 
     [Fact]

@@ -27,6 +27,19 @@ public class AnalyticsEventsTests
         Assert.Equal(Stage(1), started.parameters);
     }
 
+    [Theory]
+    [InlineData(22, 23)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void A_stored_stage_index_is_reported_as_its_1_based_number_and_the_last_index_does_not_wrap(int stored, int number)
+    {
+        using var game = GameTestHost.Boot($"CurrentStage={stored}");
+        game.Step();
+        game.Resolve<IStagesService>().StartCurrentStage();
+        var started = Assert.Single(LoggedEvent.ReadAll(game.dataDir));
+        Assert.Equal(Stage(number), started.parameters);
+    }
+
     [Fact]
     public void A_won_stage_reports_its_own_number_then_a_lost_and_skipped_one_reports_failed_and_completed_with_one_number()
     {
