@@ -6,8 +6,8 @@ namespace Engine.UI;
 /// Text in a rect: size in canvas units, colour, alignment, wrapping between words, and
 /// shrink-to-fit, which steps the size down until the text fits the rect, wrapped again at every
 /// step: a text wraps before it shrinks. It shrinks to no less than <see cref="minFontSize"/>, and on
-/// a canvas never below <see cref="ReadablePixels"/> on the screen (unless it was asked smaller than
-/// that to begin with): a long translation then runs over its rect rather than turn unreadable. A label does not catch the pointer unless asked to, so words laid over
+/// a canvas never below <see cref="ReadablePixels"/> on the screen, however small the window (a text
+/// asked smaller is drawn at that size): a long translation then runs over its rect rather than turn unreadable. A label does not catch the pointer unless asked to, so words laid over
 /// the board never keep a press from it. Glyphs are rasterised at the size they appear on the
 /// screen, so text stays sharp at any window size.
 /// </summary>
@@ -76,19 +76,22 @@ public class Label : Graphic
 
     /// <summary>The size shrinking stops at: the label's own minimum, raised to what its canvas shows readably.</summary>
     private float ShrinkFloor(float size)
+        => MathF.Max(1e-3f, MathF.Min(MathF.Max(minFontSize, ReadableSize()), size));
+
+    /// <summary>The size that shows <see cref="ReadablePixels"/> tall on the screen; 0 for world labels.</summary>
+    private float ReadableSize()
     {
-        var floor = minFontSize;
         // World labels have no canvas: their units are the world's, and the camera decides how big they look.
         var canvas = GetComponentInParent<Canvas>();
-        if (canvas != null) floor = MathF.Max(floor, ReadablePixels / MathF.Max(1e-6f, canvas.scaleFactor));
-        return MathF.Max(1e-3f, MathF.Min(floor, size));
+        return canvas != null ? ReadablePixels / MathF.Max(1e-6f, canvas.scaleFactor) : 0f;
     }
 
     /// <summary>Lays the text out for a rect size; kept until something that changes it does.</summary>
     internal void Layout(Vector2 box)
     {
         // World labels measure in world units, so sizes well below 1 are real.
-        var size = MathF.Max(1e-3f, fontSize);
+        // A small window scales the canvas down; text stays readable all the same.
+        var size = MathF.Max(MathF.Max(1e-3f, fontSize), ReadableSize());
         var floor = ShrinkFloor(size);
         var key = new LayoutKey(_text, fontSize, floor, box, wrap, shrinkToFit, bold, lineSpacing, FontLibrary.version);
         if (key == _laidOut && _lines.Count > 0) return;

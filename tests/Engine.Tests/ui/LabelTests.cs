@@ -73,7 +73,7 @@ public class LabelTests
     [InlineData(540, 960, 48f)]
     [InlineData(400, 400, 48f)]
     [InlineData(400, 400, 30f)]
-    public void Shrinking_stops_at_a_readable_size_on_the_screen_and_never_grows_a_small_text(int width, int height, float size)
+    public void Shrinking_stops_at_a_readable_size_on_the_screen_and_a_small_window_draws_no_text_smaller(int width, int height, float size)
     {
         using var host = Host(width, height);
         var label = Label(new Vector2(300, 40), "Mauvaise couleur ? Retrace simplement la ligne de ce vêtement.", size);
@@ -81,9 +81,10 @@ public class LabelTests
         label.minFontSize = 2;
         var scale = label.GetComponentInParent<Canvas>()!.scaleFactor;
 
-        // Far too long for its place: it wraps, then shrinks, but not below 12 px or below its own size.
+        // Far too long for its place: it wraps, then shrinks, but never below 12 px on the screen; in a window
+        // so small that even its own size would show smaller, it is drawn at 12 px all the same.
         var shown = label.renderedFontSize * scale;
-        Assert.Equal(MathF.Min(size * scale, Engine.UI.Label.ReadablePixels), shown, 2);
+        Assert.Equal(Engine.UI.Label.ReadablePixels, shown, 2);
         Assert.True(label.lines.Count > 1);
     }
 
