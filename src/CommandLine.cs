@@ -186,29 +186,25 @@ public static class CommandLine
         throw new UsageException($"--window needs WIDTHxHEIGHT in pixels, the width from {WindowPlacement.MinWidth} and the height from {WindowPlacement.MinHeight}, each up to {WindowPlacement.MaxSide} (like 540x960), not '{v}'");
     }
 
-    private static string Zip(string v)
+    private static string Zip(string v) => FileInExistingFolder(v, "--support-bundle", ".zip", "zip");
+
+    /// <summary>A file the option writes: its name ends in the extension and its folder exists.</summary>
+    private static string FileInExistingFolder(string v, string option, string extension, string kind)
     {
-        if (!v.EndsWith(".zip", StringComparison.OrdinalIgnoreCase)) throw new UsageException($"--support-bundle writes a zip file; give a name ending in .zip, not '{v}'");
+        if (!v.EndsWith(extension, StringComparison.OrdinalIgnoreCase)) throw new UsageException($"{option} writes a {kind} file; give a name ending in {extension}, not '{v}'");
         string? folder;
         try { folder = Path.GetDirectoryName(Path.GetFullPath(v)); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new UsageException($"--support-bundle: '{v}' is not a usable file name");
+            throw new UsageException($"{option}: '{v}' is not a usable file name");
         }
-        if (folder != null && !Directory.Exists(folder)) throw new UsageException($"--support-bundle: the folder '{folder}' does not exist");
+        if (folder != null && !Directory.Exists(folder)) throw new UsageException($"{option}: the folder '{folder}' does not exist");
         return v;
     }
 
     private static string Png(string v)
     {
-        if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException($"--screenshot writes a PNG file; give a name ending in .png, not '{v}'");
-        string? folder;
-        try { folder = Path.GetDirectoryName(Path.GetFullPath(v)); }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            throw new UsageException($"--screenshot: '{v}' is not a usable file name");
-        }
-        if (folder != null && !Directory.Exists(folder)) throw new UsageException($"--screenshot: the folder '{folder}' does not exist");
+        FileInExistingFolder(v, "--screenshot", ".png", "PNG");
         if (Directory.Exists(v)) throw new UsageException($"--screenshot: '{v}' is a folder, not a file");
         // The picture is written after the whole run: a file that cannot be written must stop the start, not the end.
         if (CannotWrite(v) is { } why) throw new UsageException($"--screenshot: '{v}' cannot be written: {why}");

@@ -13,6 +13,8 @@ public sealed class GameHost : IDisposable
 {
     /// <summary>The log's name in the data folder.</summary>
     public const string LogFileName = "washline.log";
+    /// <summary>The older log the current one rotates into.</summary>
+    public static readonly string OlderLogFileName = LogFile.OlderPath(LogFileName);
 
     private readonly IBackend _backend;
     private readonly HostOptions _options;

@@ -118,28 +118,46 @@ public sealed class PrefsStore : IDisposable
             MoveAside(e);
             return;
         }
-        try
-        {
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the top level is not an object");
-            foreach (var (key, value) in root)
-            {
-                if (value is not JsonObject entry || entry["type"] is not JsonValue type || entry["value"] is not JsonValue v)
-                    throw new JsonException($"entry '{key}' is not of the form {{\"type\":…, \"value\":…}}");
-                switch (type.GetValue<string>())
-                {
-                    case "int": _ints[key] = v.GetValue<int>(); break;
-                    case "string": _strings[key] = v.GetValue<string>(); break;
-                    default: throw new JsonException($"entry '{key}' has an unknown type");
-                }
-            }
-        }
-        // A key written twice (a hand edit, a merge tool) comes out of the parser as an ArgumentException.
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
+        try { Parse(text, _ints, _strings); }
+        catch (Exception e) when (IsUnreadable(e))
         {
             _ints.Clear();
             _strings.Clear();
             MoveAside(e);
         }
+    }
+
+    /// <summary>Reads the file's text into the two maps; throws when it is not a store.</summary>
+    private static void Parse(string text, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    {
+        var root = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the top level is not an object");
+        foreach (var (key, value) in root)
+        {
+            if (value is not JsonObject entry || entry["type"] is not JsonValue type || entry["value"] is not JsonValue v)
+                throw new JsonException($"entry '{key}' is not of the form {{\"type\":…, \"value\":…}}");
+            switch (type.GetValue<string>())
+            {
+                case "int": ints[key] = v.GetValue<int>(); break;
+                case "string": strings[key] = v.GetValue<string>(); break;
+                default: throw new JsonException($"entry '{key}' has an unknown type");
+            }
+        }
+    }
+
+    // A key written twice (a hand edit, a merge tool) comes out of the parser as an ArgumentException.
+    private static bool IsUnreadable(Exception e) => e is JsonException or InvalidOperationException or FormatException or ArgumentException;
+
+    /// <summary>
+    /// A string stored in a folder's store, read without opening it (no lock, nothing moved or written),
+    /// so a tool may look while the game runs; null when the file, or the key, is not there or not readable.
+    /// </summary>
+    public static string? PeekString(string folder, string key)
+    {
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        var strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        try { Parse(File.ReadAllText(Path.Combine(folder, FileName)), ints, strings); }
+        catch (Exception e) when (IsUnreadable(e) || e is IOException or UnauthorizedAccessException) { return null; }
+        return strings.GetValueOrDefault(key);
     }
 
     private void MoveAside(Exception e)

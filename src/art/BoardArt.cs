@@ -15,8 +15,7 @@ public sealed class BoardArt
     public required List<Sprite> icons;
     public required Sprite arrow, wrong;
 
-    private static Task<BoardArt>? s_preparing;
-    private static BoardArt? s_shared;
+    private static readonly PreparedArt<BoardArt> s_art = new(Make);
 
     public static BoardArt Make() => new()
     {
@@ -34,20 +33,8 @@ public sealed class BoardArt
     };
 
     /// <summary>Starts making the art on a worker thread, unless it is made already; <see cref="Shared"/> waits for it.</summary>
-    public static void BeginPreparing()
-    {
-        if (s_shared == null && s_preparing == null) s_preparing = Task.Run(Make);
-    }
+    public static void BeginPreparing() => s_art.BeginPreparing();
 
-    /// <summary>The one set of the run (it never changes, so every scene build and host shares it): the prepared set, or one made now.</summary>
-    public static BoardArt Shared
-    {
-        get
-        {
-            if (s_shared != null) return s_shared;
-            var preparing = s_preparing;
-            s_preparing = null;
-            return s_shared = preparing?.GetAwaiter().GetResult() ?? Make();
-        }
-    }
+    /// <summary>The one set of the run (it never changes, so every scene build and host shares it).</summary>
+    public static BoardArt Shared => s_art.Value;
 }

@@ -18,7 +18,7 @@ public static class OpenWindowOnStart
             if (scene.name != InterfaceScene.Name) return;
             SceneManager.sceneLoaded -= OnSceneLoaded;
             foreach (var root in scene.GetRootGameObjects())
-                if (Find(root.transform, windowName)?.gameObject.GetComponent<Window>() is { } window)
+                if (Autoplay.FindNamed(root.transform, windowName)?.gameObject.GetComponent<Window>() is { } window)
                 {
                     window.Open();
                     return;
@@ -26,13 +26,5 @@ public static class OpenWindowOnStart
             Debug.LogWarning($"--open: the interface has no window named '{windowName}'.");
         }
         SceneManager.sceneLoaded += OnSceneLoaded;
-    }
-
-    private static Transform? Find(Transform t, string name)
-    {
-        if (t.gameObject.name == name) return t;
-        foreach (var child in t.Children)
-            if (Find(child, name) is { } found) return found;
-        return null;
     }
 }

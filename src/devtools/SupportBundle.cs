@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using System.Text.Json.Nodes;
 using Engine;
 using Engine.Hosting;
+using Scripts.Localisation;
 using Scripts.Publisher;
 
 namespace Scripts.DevTools;
@@ -15,7 +15,6 @@ namespace Scripts.DevTools;
 public static class SupportBundle
 {
     public const string AboutName = "about.txt";
-    private const string LanguageKey = "LANG";
 
     /// <summary>Writes the bundle to <paramref name="zipFile"/> and returns the names it holds.</summary>
     public static List<string> Write(string zipFile, string dataDir, string language, string windowSize)
@@ -50,33 +49,20 @@ public static class SupportBundle
     }
 
     // The log and the one older file it rotates into.
-    private static bool IsLog(string name) => name is GameHost.LogFileName or GameHost.LogFileName + ".1";
+    private static bool IsLog(string name) => name == GameHost.LogFileName || name == GameHost.OlderLogFileName;
 
     private static bool IsAnalytics(string name) => name is AnalyticsFile.FileName or AnalyticsFile.OlderFileName;
 
     /// <summary>The language the store keeps, read straight from its file (the game may be running), else the given one.</summary>
     public static string StoredLanguage(string dataDir, string fallback)
-        => StoredString(dataDir, LanguageKey) is { Length: > 0 } stored ? stored : fallback;
+        => PrefsStore.PeekString(dataDir, TranslationPrefsStrings.LANG) is { Length: > 0 } stored ? stored : fallback;
 
     /// <summary>The window as the last run left it ("720x1280", ", full screen" when it was), from the store, else the given one.</summary>
     public static string StoredWindow(string dataDir, string fallback)
     {
-        var parts = (StoredString(dataDir, WindowPlacement.PrefsKey) ?? "").Split(' ');
+        var parts = (PrefsStore.PeekString(dataDir, WindowPlacement.PrefsKey) ?? "").Split(' ');
         if (parts.Length != 5 || !int.TryParse(parts[2], out var w) || !int.TryParse(parts[3], out var h)) return fallback;
         return $"{w}x{h}{(parts[4] == "1" ? ", full screen" : "")} (as last played)";
-    }
-
-    private static string? StoredString(string dataDir, string key)
-    {
-        try
-        {
-            var root = JsonNode.Parse(File.ReadAllText(Path.Combine(dataDir, PrefsStore.FileName))) as JsonObject;
-            return root?[key]?["value"]?.GetValue<string>();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException or FormatException)
-        {
-            return null;
-        }
     }
 
     private static string About(string dataDir, string language, string windowSize, List<string> parts)

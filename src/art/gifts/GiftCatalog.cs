@@ -31,8 +31,7 @@ public static class GiftCatalog
 
     private sealed record GiftArt(Dictionary<string, GiftModel> models, Dictionary<string, Sprite> pictures);
 
-    private static Task<GiftArt>? s_preparing;
-    private static GiftArt? s_shared;
+    private static readonly PreparedArt<GiftArt> s_art = new(Make);
 
     public static IEnumerable<string> Names => s_builders.Keys;
 
@@ -44,10 +43,7 @@ public static class GiftCatalog
     /// about a sixth of a second of it), so the start does not wait for them; the first name looked
     /// up takes the result, or makes it there and then.
     /// </summary>
-    public static void BeginPreparing()
-    {
-        if (s_shared == null && s_preparing == null) s_preparing = Task.Run(Make);
-    }
+    public static void BeginPreparing() => s_art.BeginPreparing();
 
     /// <summary>Lets configuration name gift models and pictures.</summary>
     public static void Register()
@@ -61,16 +57,7 @@ public static class GiftCatalog
     public static Sprite? PictureOf(string name) => s_builders.ContainsKey(name) ? Shared.pictures[name] : null;
 
     // One set for the whole run: the art never changes, so every host and scene build shares it.
-    private static GiftArt Shared
-    {
-        get
-        {
-            if (s_shared != null) return s_shared;
-            var preparing = s_preparing;
-            s_preparing = null;
-            return s_shared = preparing?.GetAwaiter().GetResult() ?? Make();
-        }
-    }
+    private static GiftArt Shared => s_art.Value;
 
     private static GiftArt Make()
     {
