@@ -12,17 +12,16 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         this.name = name;
-        _rgba = new byte[width * height * 4];
     }
 
     /// <summary>
     /// A texture painted the first time its pixels are needed (usually its first draw), so pictures a
-    /// run may never show cost nothing at start.
+    /// run may never show cost nothing at start: neither the painting nor the memory for the pixels.
     /// </summary>
     public Texture2D(int width, int height, string name, Action<Texture2D> paint) : this(width, height, name) => _paint = paint;
 
     // Four bytes a pixel, as the screen takes them: a quarter of what colours of four floats would hold.
-    private readonly byte[] _rgba;
+    private byte[]? _rgba;
     private Action<Texture2D>? _paint;
 
     public string name;
@@ -34,12 +33,13 @@ public sealed class Texture2D
     {
         get
         {
+            var bytes = _rgba ??= new byte[width * height * 4];
             if (_paint is { } paint)
             {
                 _paint = null;
                 paint(this);
             }
-            return _rgba;
+            return bytes;
         }
     }
 

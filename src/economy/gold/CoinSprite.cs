@@ -23,9 +23,11 @@ public static class CoinSprite
 
     public static Sprite Coin => s_coin ??= Draw();
 
-    private static Sprite Draw()
+    // Painted the first time it is drawn.
+    private static Sprite Draw() => new(Name, new Texture2D(Size, Size, Name, Paint), Size);
+
+    private static void Paint(Texture2D texture)
     {
-        var texture = new Texture2D(Size, Size, Name);
         var pixel = 2f / Size;
         for (var y = 0; y < Size; y++)
         for (var x = 0; x < Size; x++)
@@ -43,8 +45,6 @@ public static class CoinSprite
             c = Color.Lerp(c, Color.white, glint * 0.8f);
             texture.SetPixel(x, y, c.WithAlpha(edge));
         }
-        texture.Apply();
-        return new Sprite(Name, texture, Size);
     }
 
     /// <summary>0 outside, 1 inside, blended over about a pixel.</summary>

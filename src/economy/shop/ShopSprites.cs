@@ -38,10 +38,15 @@ public static class ShopSprites
         (p => MathF.Min(Segment(p, new Vector2(-0.38f, 0.02f), new Vector2(-0.1f, -0.28f)), Segment(p, new Vector2(-0.1f, -0.28f), new Vector2(0.4f, 0.3f))) - 0.11f, Color.white),
     ]);
 
-    /// <summary>Paints the layers in order, each a distance (negative inside) in a square from −1 to 1, y up.</summary>
+    /// <summary>
+    /// The layers painted in order, each a distance (negative inside) in a square from −1 to 1, y up; painted
+    /// the first time the picture is drawn, so the shop's pictures cost the start nothing.
+    /// </summary>
     private static Sprite Draw(string name, (Func<Vector2, float> shape, Color color)[] layers)
+        => new(name, new Texture2D(Size, Size, name, texture => Paint(texture, layers)), Size);
+
+    private static void Paint(Texture2D texture, (Func<Vector2, float> shape, Color color)[] layers)
     {
-        var texture = new Texture2D(Size, Size, name);
         var pixel = 2f / Size;
         for (var y = 0; y < Size; y++)
         for (var x = 0; x < Size; x++)
@@ -57,8 +62,6 @@ public static class ShopSprites
             }
             texture.SetPixel(x, y, c);
         }
-        texture.Apply();
-        return new Sprite(name, texture, Size);
     }
 
     private static float Box(Vector2 p, Vector2 half, float r)
