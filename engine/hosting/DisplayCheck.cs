@@ -6,16 +6,39 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Whether a window can be opened at all. raylib's window library does not stop when it finds no
-/// display: the next call into it crashes the process. On Linux it speaks only X11, so the game first
-/// knocks at the X server's door named by DISPLAY. It does so with a plain socket, not through the X
-/// library, which the window library wants to set up itself before anyone else calls it.
+/// display, or when the display it finds refuses it: the next call into it crashes the process. On
+/// Linux it speaks only X11, so the game first knocks at the X server's door named by DISPLAY with a
+/// plain socket (which tells "nobody there" apart), then opens and closes a connection through the X
+/// library the way the window library will (a server that answers can still refuse a client it does
+/// not know). The X library's thread set-up is called first, as the window library needs it to be.
 /// </summary>
 public static class DisplayCheck
 {
     private const string Advice = "Run with --headless to play without a window, or start the game under xvfb-run.";
 
     /// <summary>Null when a window can be tried; otherwise why not, in one line.</summary>
-    public static string? Problem() => OperatingSystem.IsLinux() ? X11Problem(NativeDisplay()) : null;
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var display = NativeDisplay();
+        return X11Problem(display) ?? XlibProblem(display!);
+    }
+
+    private static unsafe string? XlibProblem(string display)
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var xlib))
+            return $"The X library (libX11.so.6) is not installed, so no window can open. {Advice}";
+        // Kept loaded: the window library loads the same one right after.
+        var initThreads = (delegate* unmanaged[Cdecl]<int>)NativeLibrary.GetExport(xlib, "XInitThreads");
+        var open = (delegate* unmanaged[Cdecl]<nint, nint>)NativeLibrary.GetExport(xlib, "XOpenDisplay");
+        var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(xlib, "XCloseDisplay");
+        initThreads();
+        var connection = open(0);
+        if (connection == 0)
+            return $"The display '{display}' answers but refuses the game's connection (it may need its authorisation: XAUTHORITY). {Advice}";
+        close(connection);
+        return null;
+    }
 
     [DllImport("libc", EntryPoint = "getenv")]
     private static extern IntPtr GetEnv(string name);
