@@ -73,6 +73,7 @@ public static class Program
     {
         // The board's art is pure arithmetic: made on a worker while the window opens, off the way to the first frame.
         BoardArt.BeginPreparing();
+        InterfaceScene.PaintAhead();
         dataDir = options.dataDir ?? DataFolder.Default();
         var hostOptions = new HostOptions
         {

@@ -12,11 +12,10 @@ public static class UISprites
 {
     public const string HandName = "PointerHand";
 
-    private static Sprite? s_star, s_rays, s_hand;
-
-    public static Sprite Star => s_star ??= Draw("Star", 256, Color.white, UIPalette.AccentDark, 10f, StarDistance);
-    public static Sprite Rays => s_rays ??= DrawRays(512);
-    public static Sprite Hand => s_hand ??= Draw(HandName, 256, Color.white, UIPalette.Ink, 9f, HandDistance);
+    // Made with the class: cheap, as each is painted the first time it is drawn, and safe to ask for from any thread.
+    public static Sprite Star { get; } = Draw("Star", 256, Color.white, UIPalette.AccentDark, 10f, StarDistance);
+    public static Sprite Rays { get; } = DrawRays(512);
+    public static Sprite Hand { get; } = Draw(HandName, 256, Color.white, UIPalette.Ink, 9f, HandDistance);
 
     /// <summary>
     /// A square picture: inside the shape the fill, along its edge an outline, smooth at the rim. It is painted

@@ -19,9 +19,8 @@ public static class CoinSprite
     private static readonly Color FaceLight = Color.FromHex("#FFE27A");
     private static readonly Color Emboss = Color.FromHex("#F0A92A");
 
-    private static Sprite? s_coin;
-
-    public static Sprite Coin => s_coin ??= Draw();
+    // Made with the class: cheap, as each is painted the first time it is drawn, and safe to ask for from any thread.
+    public static Sprite Coin { get; } = Draw();
 
     // Painted the first time it is drawn.
     private static Sprite Draw() => new(Name, new Texture2D(Size, Size, Name, Paint), Size);

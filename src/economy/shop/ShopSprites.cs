@@ -13,9 +13,8 @@ public static class ShopSprites
 {
     private const int Size = 128;
 
-    private static Sprite? s_present, s_padlock, s_tick;
-
-    public static Sprite Present => s_present ??= Draw("Present",
+    // Made with the class: cheap, as each is painted the first time it is drawn, and safe to ask for from any thread.
+    public static Sprite Present { get; } = Draw("Present",
     [
         (p => Box(p - new Vector2(0f, -0.22f), new Vector2(0.62f, 0.5f), 0.1f), Color.FromHex("#FF7043")),
         (p => Box(p - new Vector2(0f, 0.3f), new Vector2(0.74f, 0.17f), 0.08f), Color.FromHex("#FF8A65")),
@@ -24,14 +23,14 @@ public static class ShopSprites
         (p => (p - new Vector2(0f, 0.5f)).Length() - 0.1f, Color.FromHex("#F0A92A")),
     ]);
 
-    public static Sprite Padlock => s_padlock ??= Draw("Padlock",
+    public static Sprite Padlock { get; } = Draw("Padlock",
     [
         (p => MathF.Max(Ring(p - new Vector2(0f, 0.18f), 0.36f, 0.1f), -(p.Y - 0.12f)), Color.FromHex("#9AA5B8")),
         (p => Box(p - new Vector2(0f, -0.3f), new Vector2(0.58f, 0.44f), 0.14f), UIPalette.InkSoft),
         (p => MathF.Min((p - new Vector2(0f, -0.22f)).Length() - 0.1f, Box(p - new Vector2(0f, -0.4f), new Vector2(0.04f, 0.14f), 0.03f)), Color.FromHex("#3D4A66")),
     ]);
 
-    public static Sprite Tick => s_tick ??= Draw("Tick",
+    public static Sprite Tick { get; } = Draw("Tick",
     [
         (p => p.Length() - 0.92f, Color.white),
         (p => p.Length() - 0.78f, UIPalette.Primary),
