@@ -73,7 +73,6 @@ public static class Program
     {
         // The board's art is pure arithmetic: made on a worker while the window opens, off the way to the first frame.
         BoardArt.BeginPreparing();
-        InterfaceScene.PaintAhead();
         dataDir = options.dataDir ?? DataFolder.Default();
         var hostOptions = new HostOptions
         {
@@ -98,6 +97,7 @@ public static class Program
         }
         using (host)
         {
+            InterfaceScene.PaintAhead();
             foreach (var pref in options.prefs) pref.Store();
             ZorvServices.testerRemoteConfigFile = options.remoteConfig;
             ZorvServices.testerRemoteDelay = options.remoteDelay;
