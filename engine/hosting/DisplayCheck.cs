@@ -14,7 +14,7 @@ namespace Engine.Hosting;
 /// </summary>
 public static class DisplayCheck
 {
-    private const string Advice = "Run with --headless to play without a window, or start the game under xvfb-run.";
+    internal const string Advice = "Run with --headless to play without a window, or start the game under xvfb-run.";
 
     /// <summary>Null when a window can be tried; otherwise why not, in one line.</summary>
     public static string? Problem()
@@ -44,7 +44,7 @@ public static class DisplayCheck
     private static extern IntPtr GetEnv(string name);
 
     // The window library reads the process's own environment, which a change made through .NET does not reach.
-    private static string? NativeDisplay() => Marshal.PtrToStringAnsi(GetEnv("DISPLAY"));
+    internal static string? NativeDisplay() => Marshal.PtrToStringAnsi(GetEnv("DISPLAY"));
 
     /// <summary>The check for one value of DISPLAY ("[host]:number[.screen]"), open to tests.</summary>
     public static string? X11Problem(string? display)

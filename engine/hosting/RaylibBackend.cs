@@ -47,6 +47,7 @@ public sealed class RaylibBackend : IBackend
         // window opens as a window and then goes borderless at the monitor's size.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var (width, height) = DesktopWindow.OpeningSize(options);
+        if (WindowLibrary.Start() is { } refused) throw new BackendException(refused);
         Raylib.InitWindow(width, height, options.title);
         if (!Raylib.IsWindowReady())
             throw new BackendException("The game window could not be opened (no display, or no OpenGL 3.3). Run with --headless to play without a window.");
