@@ -41,12 +41,6 @@ internal sealed class VirtualDisplay : IDisposable
     {
         SetEnv("DISPLAY", name, 1);
         _usedHere = true;
-        // A window opened before the server lets clients in would take the test process down.
-        for (var tries = 0; Engine.Hosting.DisplayCheck.Problem() is { } why; tries++)
-        {
-            if (tries == 50) throw new InvalidOperationException(why);
-            Thread.Sleep(100);
-        }
     }
 
     public void Dispose()

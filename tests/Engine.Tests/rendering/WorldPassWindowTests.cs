@@ -57,17 +57,6 @@ internal sealed class VirtualScreen : IDisposable
         var number = _server.StandardOutput.ReadLine();
         if (string.IsNullOrWhiteSpace(number)) throw new InvalidOperationException("Xvfb started but named no display.");
         SetEnv("DISPLAY", ":" + number.Trim(), 1);
-        WaitUntilOpen();
-    }
-
-    /// <summary>Waits (up to 5 s) until the display lets a window in, and says why not when it never does.</summary>
-    private static void WaitUntilOpen()
-    {
-        for (var tries = 0; DisplayCheck.Problem() is { } why; tries++)
-        {
-            if (tries == 50) throw new InvalidOperationException(why);
-            Thread.Sleep(100);
-        }
     }
 
     public void Dispose()
