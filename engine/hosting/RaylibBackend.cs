@@ -47,6 +47,8 @@ public sealed class RaylibBackend : IBackend
         // window opens as a window and then goes borderless at the monitor's size.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var (width, height) = DesktopWindow.OpeningSize(options);
+        // Before the window: the software renderer starts a thread per processor as it opens.
+        if (NativeHeap.BoundArenas()) Debug.Log($"Memory: the C heap is shared by all threads in {NativeHeap.MaxArenas} arenas.");
         Raylib.InitWindow(width, height, options.title);
         if (!Raylib.IsWindowReady())
             throw new BackendException("The game window could not be opened (no display, or no OpenGL 3.3). Run with --headless to play without a window.");
