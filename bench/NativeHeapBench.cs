@@ -4,11 +4,11 @@ using Engine;
 namespace Bench;
 
 /// <summary>
-/// What the once-a-second trim of the C heap costs in a window. A frame of a software renderer is
-/// imitated by what it does to the heap: its binned triangles, about 30 MB in 64 KB blocks, taken,
-/// written and given back. "Frame" is such a frame alone (its pages stay with the process and are
-/// reused); "FrameThenTrim" trims after it, so the next frame finds the pages gone and faults them
-/// in again. The difference is the price of one trim, paid once every 60 frames by the game.
+/// What a trim of the C heap costs in a window, and why it is not done every frame. A frame of a
+/// software renderer is imitated by what it does to the heap: its triangles sorted into tiles, about
+/// 30 MB in 64 KB blocks, taken, written and given back. "Frame" is such a frame alone (its pages stay
+/// with the process and are reused); "FrameThenTrim" trims after it, so the next frame finds the pages
+/// gone and faults them in again. The difference is the price of one trim while such frames are drawn.
 /// </summary>
 public class NativeHeapBench
 {

@@ -4,8 +4,8 @@ namespace Engine.Audio;
 /// A sound made in code: mono samples at <see cref="SampleRate"/>, from -1 to 1. Its length is known
 /// at once; the samples are rendered the first time they are needed, or ahead of that on a worker
 /// thread by <see cref="Prepare"/>, so making sounds never holds up a frame. They are kept as 16-bit
-/// samples, what the sound card is given anyway: half the memory of the rendered floats (a theme of
-/// half a minute keeps 2.8 MB, not 5.6).
+/// samples, what the sound card is given anyway: half the memory of the rendered floats (the 32 seconds
+/// of the gameplay theme keep 2.8 MB, not 5.6).
 /// </summary>
 public sealed class AudioClip
 {

@@ -4,12 +4,11 @@ namespace Engine;
 
 /// <summary>
 /// The C library's heap, where the driver and raylib keep vertex data, images and, with a software
-/// renderer, every frame's binned triangles (tens of megabytes, taken and given back each frame).
-/// The allocator keeps what is freed for later, so without care resident memory follows the busiest
-/// frame ever drawn, plus the holes between what is still in use. Two things keep it to what is used:
-/// <see cref="BoundArenas"/> before the window opens (each drawing thread would otherwise get a heap
-/// of its own, each holding its own slack) and <see cref="Trim"/>, which the drawing code calls
-/// about once a second and after a batch of releases.
+/// renderer, every frame's triangles sorted into screen tiles (tens of megabytes, taken and given
+/// back each frame). The allocator keeps what is freed for later, and the holes between what is
+/// still in use stay with the process. <see cref="BoundArenas"/>, before the window opens, keeps
+/// the drawing threads from getting a heap each (each with its own unused pages); <see cref="Trim"/>,
+/// which the drawing code calls after a batch of releases, gives the free pages back.
 /// Only where the C library offers these (glibc on Linux); elsewhere nothing happens.
 /// </summary>
 internal static unsafe class NativeHeap

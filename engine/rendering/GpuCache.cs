@@ -81,18 +81,11 @@ internal static unsafe class GpuCache
     public static int meshCount => s_meshes.Count;
     public static int textureCount => s_textures.Count;
 
-    /// <summary>
-    /// Called once per drawn frame, before anything is drawn: counts frames, and about once a second
-    /// gives back what has gone unused and trims the C heap. The frames before were binned and drawn
-    /// from that heap (by a software renderer, tens of megabytes a frame); trimming lets resident
-    /// memory follow what the frames of now need instead of the busiest frame ever drawn.
-    /// </summary>
+    /// <summary>Called once per drawn frame: counts frames and gives back what has gone unused.</summary>
     public static void BeginFrame()
     {
         s_frame++;
-        if (s_frame % SweepEveryFrames != 0) return;
-        ReleaseUnused(s_frame - ReleaseAfterFrames);
-        NativeHeap.Trim();
+        if (s_frame % SweepEveryFrames == 0) ReleaseUnused(s_frame - ReleaseAfterFrames);
     }
 
     public static MeshEntry GetMesh(Mesh mesh)
@@ -344,13 +337,16 @@ internal static unsafe class GpuCache
             else if (item is Texture2D texture && s_textures.Remove(texture, out var t)) ReleaseTexture(t.gpu, t.bytes);
             else if (item is IDynamicGeometry owner && s_ribbons.Remove(owner, out var r) && r.buffer != null) Spare(r.buffer);
         }
+        var released = s_stale.Count > 0;
         s_stale.Clear();
         for (var i = s_spares.Count - 1; i >= 0; i--)
         {
             if (s_spares[i].sparedAt >= before) continue;
             ReleaseMesh(s_spares[i].gpu, s_spares[i].bytes);
             s_spares.RemoveAt(i);
+            released = true;
         }
+        if (released) NativeHeap.Trim();
     }
 
     /// <summary>Gives everything back; called while the window (and its GL context) still exists.</summary>
