@@ -97,7 +97,7 @@ public static class CommandLine
         new("--screenshot", "FILE", "write the last frame drawn to the PNG file FILE at exit", (o, v) => o.screenshot = Png(v)),
         new("--stats", null, "print one JSON line of frame statistics on standard output at exit", (o, _) => o.stats = true),
         new("--open", "WINDOW", "open the interface's window of that name (SettingsWindow, a shop's…) once it is up, for screenshots", (o, v) => o.openWindow = NonEmpty(v, "--open")),
-        new("--quit-on-board", null, "quit right after the first frame that shows the stage's board (for start-time measurements)", (o, _) => o.quitOnBoard = true),
+        new("--quit-on-board", null, "quit right after the first frame that shows the stage's board, its room and the interface (for start-time measurements)", (o, _) => o.quitOnBoard = true),
         new("--export-sounds", "DIR", "write every sound of the game as a WAV file into DIR and exit", (o, v) => o.exportSounds = NonEmpty(v, "--export-sounds")),
         new("--support-bundle", "FILE", "write a zip of the store, the log, the analytics and a note about this system to FILE, and exit", (o, v) => o.supportBundle = Zip(v)),
         new("--autoplay", null, "let a bot play: it draws lines with the pointer, wrong ones now and then, stage after stage", (o, _) => o.autoplay = true),

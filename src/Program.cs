@@ -73,7 +73,6 @@ public static class Program
     {
         // The board's art is pure arithmetic: made on a worker while the window opens, off the way to the first frame.
         BoardArt.BeginPreparing();
-        GiftCatalog.BeginPreparing();
         dataDir = options.dataDir ?? DataFolder.Default();
         var hostOptions = new HostOptions
         {
@@ -98,6 +97,7 @@ public static class Program
         }
         using (host)
         {
+            InterfaceScene.PaintAhead();
             foreach (var pref in options.prefs) pref.Store();
             ZorvServices.testerRemoteConfigFile = options.remoteConfig;
             ZorvServices.testerRemoteDelay = options.remoteDelay;
@@ -105,6 +105,7 @@ public static class Program
             if (hand != null) Autoplay.Attach(hand, options.seed ?? 1);
             if (options.quitOnBoard) QuitOnBoard.Attach();
             if (options.openWindow != null) OpenWindowOnStart.Attach(options.openWindow);
+            PrepareGiftsAfterStart();
             try
             {
                 host.Boot();
@@ -120,6 +121,22 @@ public static class Program
             finally { ZorvServices.Shutdown(); }
         }
         return ExitOk;
+    }
+
+    /// <summary>Frames into the run at which the gifts' pictures begin on a worker: after the first board frame, before a player can reach the shop.</summary>
+    public const int GiftsPreparedAtFrame = 10;
+
+    // The gifts are seen in the shop (and on the table once chosen), never in the first frames: their
+    // pictures are made on a worker once those are on screen, so they take nothing from the start.
+    private static void PrepareGiftsAfterStart()
+    {
+        var begun = false;
+        FrameHooks.afterUpdate.Add(() =>
+        {
+            if (begun || Time.frameCount < GiftsPreparedAtFrame) return;
+            begun = true;
+            GiftCatalog.BeginPreparing();
+        });
     }
 
     /// <summary>Each remote feature switch as the run settled it, by id; empty before the core scene is up.</summary>

@@ -2,7 +2,7 @@
 """Start time and peak memory of the game against the bare raylib program, side by side.
 
 Both are run alternately on one virtual screen (Xvfb), each run timed from launch until the process
-ends: the game with --quit-on-board (it quits right after the first frame that shows the board),
+ends: the game with --quit-on-board (it quits right after the first frame that shows the board, its room and the interface),
 the bare program after its one board-like frame. Medians of the runs, and the ratios, are printed.
 
     bench/scripts/startup.py GAME_EXE BARE_EXE [--runs 7] [--frames N]

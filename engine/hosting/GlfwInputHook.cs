@@ -30,35 +30,17 @@ internal static unsafe class GlfwInputHook
     public static string? Install()
     {
         if (installed) return null;
-        if (!OperatingSystem.IsLinux()) return "the window library's callbacks are only found on Linux";
-        try
-        {
-            var path = LoadedRaylibPath();
-            if (path == null) return "raylib's library is not among the loaded files";
-            var names = new[] { "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "InitWindow", "PollInputEvents" };
-            var offsets = ElfSymbols.Find(path, names);
-            if (names.Any(n => !offsets.ContainsKey(n))) return $"'{path}' does not name {string.Join(", ", names.Where(n => !offsets.ContainsKey(n)))} in its symbol table";
-            var library = NativeLibrary.Load(path);
-            var initWindow = (ulong)NativeLibrary.GetExport(library, "InitWindow");
-            var loadAddress = initWindow - offsets["InitWindow"];
-            // The table must belong to the library in memory: a second export has to land where the table says.
-            if ((ulong)NativeLibrary.GetExport(library, "PollInputEvents") != loadAddress + offsets["PollInputEvents"])
-                return $"the symbol table of '{path}' does not match the library in memory";
-            var getCurrentContext = (delegate* unmanaged[Cdecl]<nint>)(nint)(loadAddress + offsets["glfwGetCurrentContext"]);
-            var window = getCurrentContext();
-            if (window == 0) return "raylib has no window open";
-            s_setMouseButtonCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(nint)(loadAddress + offsets["glfwSetMouseButtonCallback"]);
-            s_setKeyCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(nint)(loadAddress + offsets["glfwSetKeyCallback"]);
-            s_raylibMouseButton = s_setMouseButtonCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton);
-            s_raylibKey = s_setKeyCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
-            s_window = window;
-            s_events.Clear();
-            return null;
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            return e.Message;
-        }
+        if (RaylibSymbols.Find(out var problem) is not { } functions) return problem;
+        var getCurrentContext = (delegate* unmanaged[Cdecl]<nint>)functions["glfwGetCurrentContext"];
+        var window = getCurrentContext();
+        if (window == 0) return "raylib has no window open";
+        s_setMouseButtonCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)functions["glfwSetMouseButtonCallback"];
+        s_setKeyCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)functions["glfwSetKeyCallback"];
+        s_raylibMouseButton = s_setMouseButtonCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton);
+        s_raylibKey = s_setKeyCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
+        s_window = window;
+        s_events.Clear();
+        return null;
     }
 
     /// <summary>Gives raylib its own callbacks back, before the window closes.</summary>
@@ -78,18 +60,6 @@ internal static unsafe class GlfwInputHook
         foreach (var e in s_events)
             into.Add(e.isButton ? e with { position = new Vector2(e.position.X * scale, screenHeight - e.position.Y * scale) } : e);
         s_events.Clear();
-    }
-
-    private static string? LoadedRaylibPath()
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            var slash = line.IndexOf('/');
-            if (slash < 0) continue;
-            var path = line[slash..];
-            if (Path.GetFileName(path).StartsWith("libraylib.so", StringComparison.Ordinal)) return path;
-        }
-        return null;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -49,7 +49,9 @@ public sealed class RaylibBackend : IBackend
         var (width, height) = DesktopWindow.OpeningSize(options);
         // Before the window: the software renderer starts a thread per processor as it opens.
         if (NativeHeap.BoundArenas()) Debug.Log($"Memory: the C heap is shared by all threads in {NativeHeap.MaxArenas} arenas.");
+        if (WindowLibrary.Start() is { } refused) throw new BackendException(refused);
         Raylib.InitWindow(width, height, options.title);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
             throw new BackendException("The game window could not be opened (no display, or no OpenGL 3.3). Run with --headless to play without a window.");
         // Escape belongs to the game (it asks to quit), not to the window.

@@ -12,18 +12,25 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         this.name = name;
-        _rgba = new byte[width * height * 4];
     }
 
     /// <summary>
     /// A texture painted the first time its pixels are needed (usually its first draw), so pictures a
-    /// run may never show cost nothing at start.
+    /// run may never show cost nothing at start: neither the painting nor the memory for the pixels.
     /// </summary>
-    public Texture2D(int width, int height, string name, Action<Texture2D> paint) : this(width, height, name) => _paint = paint;
+    public Texture2D(int width, int height, string name, Action<Texture2D> paint) : this(width, height, name)
+    {
+        _paint = paint;
+        _painted = false;
+    }
 
     // Four bytes a pixel, as the screen takes them: a quarter of what colours of four floats would hold.
-    private readonly byte[] _rgba;
+    private byte[]? _rgba;
     private Action<Texture2D>? _paint;
+    // Set once the painter is done, so the pixels may be painted on a worker ahead of the first draw
+    // (see PaintAhead): whoever asks for them while that runs waits for it.
+    private volatile bool _painted = true;
+    private readonly object _painting = new();
 
     public string name;
     public int width { get; }
@@ -34,13 +41,32 @@ public sealed class Texture2D
     {
         get
         {
-            if (_paint is { } paint)
-            {
-                _paint = null;
-                paint(this);
-            }
-            return _rgba;
+            if (!_painted) PaintOnce();
+            return _rgba ??= new byte[width * height * 4];
         }
+    }
+
+    private void PaintOnce()
+    {
+        lock (_painting)
+        {
+            // Gone already: painted by another thread meanwhile, or this is the painter itself reading its pixels.
+            if (_paint is not { } paint) return;
+            _rgba ??= new byte[width * height * 4];
+            _paint = null;
+            paint(this);
+            _painted = true;
+        }
+    }
+
+    /// <summary>
+    /// Starts painting a texture made with a painter on a worker thread, for a picture the next frames
+    /// will show: its first draw then finds it painted, or waits for the rest. The painter must read
+    /// nothing the frame's thread changes.
+    /// </summary>
+    public void PaintAhead()
+    {
+        if (!_painted) Task.Run(PaintOnce);
     }
 
     /// <summary>Smooth (bilinear) sampling; off for crisp pixel art.</summary>
@@ -70,7 +96,7 @@ public sealed class Texture2D
     internal static byte ToByte(float v) => (byte)(MathUtil.Clamp01(v) * 255f + 0.5f);
 
     /// <summary>Whether a texture made with a painter has been painted yet.</summary>
-    public bool isPainted => _paint == null;
+    public bool isPainted => _painted;
     public void Apply() => version++;
 }
 

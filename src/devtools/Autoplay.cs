@@ -48,7 +48,6 @@ public sealed class Autoplay : Component
     private readonly HashSet<ShirtView> _wronged = new();
     private Drag? _drag;
     private int _wait;
-    private int _stageSeen = -1;
     private bool _finishSeen;
     private bool _releaseButton;
     private int _continueTries;
@@ -96,11 +95,6 @@ public sealed class Autoplay : Component
             return;
         }
         var stages = _stagesService!;
-        if (stages.CurrentStageId != _stageSeen)
-        {
-            _stageSeen = stages.CurrentStageId;
-            _wronged.Clear();
-        }
         if (_releaseButton)
         {
             _hand.held = false;
@@ -176,6 +170,8 @@ public sealed class Autoplay : Component
         _machineService = container.Resolve<IMachineService>();
         _cameraService = container.Resolve<ICameraService>();
         _connectionService = (ConnectionService)container.Resolve<IConnectionService>();
+        // Every board, a replay of a lost stage too, gets its wrong lines afresh; its shirts may be those of an earlier board.
+        _stagesService.OnStageSpawned += (_, _) => _wronged.Clear();
         return true;
     }
 

@@ -30,6 +30,16 @@ public static class InterfaceScene
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// Paints the pictures of the menu a run opens on (the gear, the tip's hand, the stage star, the gold coin,
+    /// the shop's present) on a worker while the window opens, so the first frame with the interface only uploads them.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        foreach (var sprite in new[] { SettingsIcons.Gear, UISprites.Hand, UISprites.Star, Gold.CoinSprite.Coin, Unlockables.ShopSprites.Present })
+            sprite.texture.PaintAhead();
+    }
+
     public static void Build(Scene scene)
     {
         // Built first, so the quit question hears Escape before any pop-up's own Escape button.

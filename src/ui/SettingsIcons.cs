@@ -7,12 +7,11 @@ namespace Scripts.UI;
 /// <summary>The settings and quit screens' pictures, drawn in code like the others: a gear, a cross and an arrow head.</summary>
 public static class SettingsIcons
 {
-    private static Sprite? s_gear, s_cross, s_previous, s_next;
-
-    public static Sprite Gear => s_gear ??= UISprites.Draw("Gear", 256, Color.white, Color.white, 0f, GearDistance);
-    public static Sprite Cross => s_cross ??= UISprites.Draw("Cross", 256, Color.white, Color.white, 0f, CrossDistance);
-    public static Sprite Previous => s_previous ??= UISprites.Draw("Previous", 256, Color.white, Color.white, 0f, p => ChevronDistance(p));
-    public static Sprite Next => s_next ??= UISprites.Draw("Next", 256, Color.white, Color.white, 0f, p => ChevronDistance(new Vector2(256f - p.X, p.Y)));
+    // Made with the class: cheap, as each is painted the first time it is drawn, and safe to ask for from any thread.
+    public static Sprite Gear { get; } = UISprites.Draw("Gear", 256, Color.white, Color.white, 0f, GearDistance);
+    public static Sprite Cross { get; } = UISprites.Draw("Cross", 256, Color.white, Color.white, 0f, CrossDistance);
+    public static Sprite Previous { get; } = UISprites.Draw("Previous", 256, Color.white, Color.white, 0f, p => ChevronDistance(p));
+    public static Sprite Next { get; } = UISprites.Draw("Next", 256, Color.white, Color.white, 0f, p => ChevronDistance(new Vector2(256f - p.X, p.Y)));
 
     /// <summary>Eight rounded teeth round a wheel with a hole in the middle.</summary>
     private static float GearDistance(Vector2 p)

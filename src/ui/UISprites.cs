@@ -12,16 +12,21 @@ public static class UISprites
 {
     public const string HandName = "PointerHand";
 
-    private static Sprite? s_star, s_rays, s_hand;
+    // Made with the class: cheap, as each is painted the first time it is drawn, and safe to ask for from any thread.
+    public static Sprite Star { get; } = Draw("Star", 256, Color.white, UIPalette.AccentDark, 10f, StarDistance);
+    public static Sprite Rays { get; } = DrawRays(512);
+    public static Sprite Hand { get; } = Draw(HandName, 256, Color.white, UIPalette.Ink, 9f, HandDistance);
 
-    public static Sprite Star => s_star ??= Draw("Star", 256, Color.white, UIPalette.AccentDark, 10f, StarDistance);
-    public static Sprite Rays => s_rays ??= DrawRays(512);
-    public static Sprite Hand => s_hand ??= Draw(HandName, 256, Color.white, UIPalette.Ink, 9f, HandDistance);
-
-    /// <summary>Fills a square picture: inside the shape the fill, along its edge an outline, smooth at the rim.</summary>
+    /// <summary>
+    /// A square picture: inside the shape the fill, along its edge an outline, smooth at the rim. It is painted
+    /// the first time it is drawn, so a picture only later screens show costs the start nothing.
+    /// </summary>
     internal static Sprite Draw(string name, int size, Color fill, Color outline, float outlineWidth, Func<Vector2, float> distance)
+        => new(name, new Texture2D(size, size, name, tex => Paint(tex, fill, outline, outlineWidth, distance)));
+
+    private static void Paint(Texture2D tex, Color fill, Color outline, float outlineWidth, Func<Vector2, float> distance)
     {
-        var tex = new Texture2D(size, size, name);
+        var size = tex.width;
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)
         {
@@ -33,14 +38,14 @@ public static class UISprites
             var c = Color.Lerp(outline, fill, inner);
             tex.SetPixel(x, y, c.WithAlpha(c.a * edge));
         }
-        tex.Apply();
-        return new Sprite(name, tex);
     }
 
-    private static Sprite DrawRays(int size)
+    private static Sprite DrawRays(int size) => new("Rays", new Texture2D(size, size, "Rays", PaintRays));
+
+    private static void PaintRays(Texture2D tex)
     {
         const int rays = 12;
-        var tex = new Texture2D(size, size, "Rays");
+        var size = tex.width;
         var centre = new Vector2(size / 2f);
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)
@@ -54,8 +59,6 @@ public static class UISprites
             var fade = MathUtil.Clamp01(1f - r) * MathUtil.Clamp01(r * 6f);
             tex.SetPixel(x, y, Color.white.WithAlpha(side * fade * fade));
         }
-        tex.Apply();
-        return new Sprite("Rays", tex);
     }
 
     private static float StarDistance(Vector2 p)

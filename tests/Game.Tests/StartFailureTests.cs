@@ -59,6 +59,46 @@ public class StartFailureTests
         }
     }
 
+    /// <summary>An authority file with one cookie for any display, as a display manager writes it.</summary>
+    private static void WriteCookie(string path)
+    {
+        using var file = new BinaryWriter(File.Create(path));
+        void Field(byte[] bytes) { file.Write((byte)(bytes.Length >> 8)); file.Write((byte)bytes.Length); file.Write(bytes); }
+        file.Write((byte)0xFF); file.Write((byte)0xFF); // any address
+        Field([]);
+        Field([]); // any display number
+        Field("MIT-MAGIC-COOKIE-1"u8.ToArray());
+        Field(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
+    }
+
+    [Game.Tests.rendering.OwnScreenFact]
+    public void A_display_that_refuses_the_game_stops_it_with_one_line_not_a_crash()
+    {
+        var before = (display: Marshal.PtrToStringAnsi(GetEnv("DISPLAY")), auth: Marshal.PtrToStringAnsi(GetEnv("XAUTHORITY")));
+        var dataDir = Directory.CreateTempSubdirectory("washline-display-").FullName;
+        var cookie = Path.Combine(dataDir, "server-auth");
+        WriteCookie(cookie);
+        try
+        {
+            using var screen = new VirtualDisplay(RealInputFactAttribute.Xvfb!, "640x480x24", cookie);
+            SetDisplay(screen.name);
+            // The game shows no cookie: the server answers, then turns it away.
+            SetEnv("XAUTHORITY", "/dev/null", 1);
+            var (code, stdout, stderr) = Run("--frames", "2", "--data-dir", dataDir);
+            Assert.Equal(Program.ExitStartFailed, code);
+            Assert.Empty(stdout);
+            var line = Assert.Single(Lines(stderr));
+            Assert.Contains($"The display '{screen.name}' answers but refuses", line);
+            Assert.Contains("--headless", line);
+        }
+        finally
+        {
+            SetDisplay(before.display);
+            if (before.auth == null) UnsetEnv("XAUTHORITY"); else SetEnv("XAUTHORITY", before.auth, 1);
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
     /// <summary>A file of the assets folder that exists but cannot be read, even by root: a link to itself.</summary>
     private static void MakeUnreadable(string path)
     {

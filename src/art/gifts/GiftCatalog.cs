@@ -29,9 +29,15 @@ public static class GiftCatalog
         ["RecordPlayer"] = () => new GiftModel("RecordPlayer", GiftMeshes.RecordPlayer()),
     };
 
-    private sealed record GiftArt(Dictionary<string, GiftModel> models, Dictionary<string, Sprite> pictures);
-
-    private static readonly PreparedArt<GiftArt> s_art = new(Make);
+    // The run's gifts by name, made at once and cheap: a model's meshes are built the first time they are
+    // needed (the chosen gift on the table), a picture is painted the first time it is drawn (the shop).
+    private static readonly Dictionary<string, GiftModel> s_models = s_builders.ToDictionary(
+        pair => pair.Key, pair => new GiftModel(pair.Key, () => { var made = pair.Value(); return (made.body, made.glass); }), StringComparer.Ordinal);
+    private static readonly Dictionary<string, Sprite> s_pictures = s_builders.Keys.ToDictionary(
+        name => name, name => new Sprite(name, new Texture2D(PictureSize, PictureSize, name, texture => PaintPicture(name, texture)), PictureSize), StringComparer.Ordinal);
+    // The pictures' pixels, rendered together on a worker (one set of working buffers for the dozen); each is
+    // handed to its picture when that is first drawn, and let go.
+    private static readonly PreparedArt<Dictionary<string, byte[]?>> s_rendered = new(RenderPictures);
 
     public static IEnumerable<string> Names => s_builders.Keys;
 
@@ -40,10 +46,10 @@ public static class GiftCatalog
 
     /// <summary>
     /// Starts building the models and rendering their pictures on a worker thread (pure arithmetic,
-    /// about a sixth of a second of it), so the start does not wait for them; the first name looked
-    /// up takes the result, or makes it there and then.
+    /// about a sixth of a second of it), so the shop opens without a wait; the first picture drawn
+    /// takes the result, or makes it there and then. Nothing of it is needed for the first frame.
     /// </summary>
-    public static void BeginPreparing() => s_art.BeginPreparing();
+    public static void BeginPreparing() => s_rendered.BeginPreparing();
 
     /// <summary>Lets configuration name gift models and pictures.</summary>
     public static void Register()
@@ -52,23 +58,24 @@ public static class GiftCatalog
         ConfigLoader.RegisterNamed<Sprite>(PictureOf);
     }
 
-    public static GiftModel? Find(string name) => s_builders.ContainsKey(name) ? Shared.models[name] : null;
-
-    public static Sprite? PictureOf(string name) => s_builders.ContainsKey(name) ? Shared.pictures[name] : null;
-
     // One set for the whole run: the art never changes, so every host and scene build shares it.
-    private static GiftArt Shared => s_art.Value;
+    public static GiftModel? Find(string name) => s_models.GetValueOrDefault(name);
 
-    private static GiftArt Make()
+    public static Sprite? PictureOf(string name) => s_pictures.GetValueOrDefault(name);
+
+    private static Dictionary<string, byte[]?> RenderPictures()
     {
-        var models = new Dictionary<string, GiftModel>(StringComparer.Ordinal);
-        var pictures = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        var rendered = new Dictionary<string, byte[]?>(StringComparer.Ordinal);
         var scratch = new GiftPicture.Scratch();
-        foreach (var (name, build) in s_builders)
-        {
-            models[name] = build();
-            pictures[name] = GiftPicture.Render(models[name], PictureSize, scratch);
-        }
-        return new GiftArt(models, pictures);
+        foreach (var (name, model) in s_models) rendered[name] = GiftPicture.Render(model, PictureSize, scratch).texture.rgba;
+        return rendered;
+    }
+
+    private static void PaintPicture(string name, Texture2D picture)
+    {
+        // Each picture is painted once a run (every host shares it), so its pixels are needed only this once.
+        var rendered = s_rendered.Value;
+        rendered[name]!.CopyTo(picture.rgba, 0);
+        rendered[name] = null;
     }
 }

@@ -8,16 +8,24 @@ namespace Scripts.Art;
 /// </summary>
 public sealed class GiftModel
 {
+    private readonly Lazy<(Mesh body, Mesh? glass)> _meshes;
+
     public GiftModel(string name, Mesh body, Mesh? glass = null)
     {
         this.name = name;
-        this.body = body;
-        this.glass = glass;
+        _meshes = new Lazy<(Mesh, Mesh?)>((body, glass));
+    }
+
+    /// <summary>A gift whose meshes are built the first time they are asked for, on whichever thread asks first.</summary>
+    public GiftModel(string name, Func<(Mesh body, Mesh? glass)> build)
+    {
+        this.name = name;
+        _meshes = new Lazy<(Mesh, Mesh?)>(build, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string name { get; }
-    public Mesh body { get; }
-    public Mesh? glass { get; }
+    public Mesh body => _meshes.Value.body;
+    public Mesh? glass => _meshes.Value.glass;
 
     /// <summary>How see-through the glass is drawn.</summary>
     public const float GlassAlpha = 0.35f;

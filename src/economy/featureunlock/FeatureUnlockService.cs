@@ -22,6 +22,8 @@ public sealed class FeatureUnlockService : IFeatureUnlockService
         _config = config;
         _stagesService = stagesService;
         _stagesService.OnStageSpawned += CheckForUnlockedFeatures;
+        // The menu's strip shows the next feature's picture from its first frame: painted on a worker meanwhile.
+        config.GetPreviousAndNextFeatureForStage(stagesService.CurrentStageId).next?.featureSprite?.texture.PaintAhead();
     }
 
     public void RegisterWindow(FeatureUnlockWindow window)

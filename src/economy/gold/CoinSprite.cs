@@ -19,13 +19,14 @@ public static class CoinSprite
     private static readonly Color FaceLight = Color.FromHex("#FFE27A");
     private static readonly Color Emboss = Color.FromHex("#F0A92A");
 
-    private static Sprite? s_coin;
+    // Made with the class: cheap, as each is painted the first time it is drawn, and safe to ask for from any thread.
+    public static Sprite Coin { get; } = Draw();
 
-    public static Sprite Coin => s_coin ??= Draw();
+    // Painted the first time it is drawn.
+    private static Sprite Draw() => new(Name, new Texture2D(Size, Size, Name, Paint), Size);
 
-    private static Sprite Draw()
+    private static void Paint(Texture2D texture)
     {
-        var texture = new Texture2D(Size, Size, Name);
         var pixel = 2f / Size;
         for (var y = 0; y < Size; y++)
         for (var x = 0; x < Size; x++)
@@ -43,8 +44,6 @@ public static class CoinSprite
             c = Color.Lerp(c, Color.white, glint * 0.8f);
             texture.SetPixel(x, y, c.WithAlpha(edge));
         }
-        texture.Apply();
-        return new Sprite(Name, texture, Size);
     }
 
     /// <summary>0 outside, 1 inside, blended over about a pixel.</summary>

@@ -13,9 +13,8 @@ public static class ShopSprites
 {
     private const int Size = 128;
 
-    private static Sprite? s_present, s_padlock, s_tick;
-
-    public static Sprite Present => s_present ??= Draw("Present",
+    // Made with the class: cheap, as each is painted the first time it is drawn, and safe to ask for from any thread.
+    public static Sprite Present { get; } = Draw("Present",
     [
         (p => Box(p - new Vector2(0f, -0.22f), new Vector2(0.62f, 0.5f), 0.1f), Color.FromHex("#FF7043")),
         (p => Box(p - new Vector2(0f, 0.3f), new Vector2(0.74f, 0.17f), 0.08f), Color.FromHex("#FF8A65")),
@@ -24,24 +23,29 @@ public static class ShopSprites
         (p => (p - new Vector2(0f, 0.5f)).Length() - 0.1f, Color.FromHex("#F0A92A")),
     ]);
 
-    public static Sprite Padlock => s_padlock ??= Draw("Padlock",
+    public static Sprite Padlock { get; } = Draw("Padlock",
     [
         (p => MathF.Max(Ring(p - new Vector2(0f, 0.18f), 0.36f, 0.1f), -(p.Y - 0.12f)), Color.FromHex("#9AA5B8")),
         (p => Box(p - new Vector2(0f, -0.3f), new Vector2(0.58f, 0.44f), 0.14f), UIPalette.InkSoft),
         (p => MathF.Min((p - new Vector2(0f, -0.22f)).Length() - 0.1f, Box(p - new Vector2(0f, -0.4f), new Vector2(0.04f, 0.14f), 0.03f)), Color.FromHex("#3D4A66")),
     ]);
 
-    public static Sprite Tick => s_tick ??= Draw("Tick",
+    public static Sprite Tick { get; } = Draw("Tick",
     [
         (p => p.Length() - 0.92f, Color.white),
         (p => p.Length() - 0.78f, UIPalette.Primary),
         (p => MathF.Min(Segment(p, new Vector2(-0.38f, 0.02f), new Vector2(-0.1f, -0.28f)), Segment(p, new Vector2(-0.1f, -0.28f), new Vector2(0.4f, 0.3f))) - 0.11f, Color.white),
     ]);
 
-    /// <summary>Paints the layers in order, each a distance (negative inside) in a square from −1 to 1, y up.</summary>
+    /// <summary>
+    /// The layers painted in order, each a distance (negative inside) in a square from −1 to 1, y up; painted
+    /// the first time the picture is drawn, so the shop's pictures cost the start nothing.
+    /// </summary>
     private static Sprite Draw(string name, (Func<Vector2, float> shape, Color color)[] layers)
+        => new(name, new Texture2D(Size, Size, name, texture => Paint(texture, layers)), Size);
+
+    private static void Paint(Texture2D texture, (Func<Vector2, float> shape, Color color)[] layers)
     {
-        var texture = new Texture2D(Size, Size, name);
         var pixel = 2f / Size;
         for (var y = 0; y < Size; y++)
         for (var x = 0; x < Size; x++)
@@ -57,8 +61,6 @@ public static class ShopSprites
             }
             texture.SetPixel(x, y, c);
         }
-        texture.Apply();
-        return new Sprite(name, texture, Size);
     }
 
     private static float Box(Vector2 p, Vector2 half, float r)

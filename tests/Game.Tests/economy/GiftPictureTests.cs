@@ -14,4 +14,21 @@ public class GiftPictureTests
         for (var i = 0; i < models.Count; i++)
             Assert.True(shared[i].AsSpan().SequenceEqual(GiftPicture.Render(models[i], GiftCatalog.PictureSize).texture.rgba), models[i].name);
     }
+
+    [Fact]
+    public void The_catalogs_pictures_painted_when_first_drawn_are_their_own_models_pictures()
+    {
+        // Prepared on a worker, then handed over as each picture is first drawn: each lands in its own picture.
+        GiftCatalog.BeginPreparing();
+        var fresh = GiftCatalog.Build();
+        foreach (var model in fresh)
+        {
+            var picture = GiftCatalog.PictureOf(model.name)!;
+            Assert.Equal((GiftCatalog.PictureSize, GiftCatalog.PictureSize), (picture.texture.width, picture.texture.height));
+            Assert.True(picture.texture.rgba.AsSpan().SequenceEqual(GiftPicture.Render(model, GiftCatalog.PictureSize).texture.rgba), model.name);
+            Assert.Equal(model.body.vertices.Length, GiftCatalog.Find(model.name)!.body.vertices.Length);
+        }
+        Assert.Null(GiftCatalog.Find("NoSuchGift"));
+        Assert.Null(GiftCatalog.PictureOf("NoSuchGift"));
+    }
 }
