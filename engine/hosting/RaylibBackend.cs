@@ -47,8 +47,6 @@ public sealed class RaylibBackend : IBackend
         // window opens as a window and then goes borderless at the monitor's size.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var (width, height) = DesktopWindow.OpeningSize(options);
-        // Before the window: the software renderer starts a thread per processor as it opens.
-        if (NativeHeap.BoundArenas()) Debug.Log($"Memory: the C heap is shared by all threads in {NativeHeap.MaxArenas} arenas.");
         if (WindowLibrary.Start() is { } refused) throw new BackendException(refused);
         Raylib.InitWindow(width, height, options.title);
         DisplayCheck.Release();
