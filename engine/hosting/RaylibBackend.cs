@@ -31,6 +31,9 @@ public sealed class RaylibBackend : IBackend
     private int _polls;
     private readonly List<KeyCode> _released = new();
     private readonly DesktopWindow _window = new();
+    /// <summary>At most this many frames in a row go unshown while scenes are still arriving.</summary>
+    private const int MaxUnshownFrames = 3;
+    private int _unshownFrames;
 
     public bool isHeadless => false;
     public bool shouldClose => _open && Raylib.WindowShouldClose();
@@ -182,6 +185,15 @@ public sealed class RaylibBackend : IBackend
     {
         // A minimised window shows nothing, so nothing is drawn, and the loop sleeps instead of spinning.
         if (_window.isMinimised) { DesktopWindow.Idle(); return; }
+        // While scenes are still to come the picture is not whole (at the start: the board without its room
+        // and its interface), so it is not drawn: the first picture a player sees is complete, and sooner.
+        if (SceneManager.isLoading && _unshownFrames < MaxUnshownFrames)
+        {
+            _unshownFrames++;
+            Raylib.PollInputEvents();
+            return;
+        }
+        _unshownFrames = 0;
         Raylib.BeginDrawing();
         var bg = WorldLighting.backgroundColor;
         Raylib.ClearBackground(new RlColor((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
