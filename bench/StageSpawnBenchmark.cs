@@ -9,10 +9,9 @@ namespace Bench;
 /// <summary>
 /// A stage spawned in the real game in a window, as Continue does it: the board built, its scenery
 /// loaded, the frame drawn. One operation is one spawn and the frames until its board is drawn; the
-/// target for its bytes is at most 64 KB (meshes shared per template and uploaded once, textures kept,
-/// the pieces of the last board handed to the next). The spawns measured are the second and later of
-/// the run, as in play once the largest boards have been seen: the art is uploaded and the spare
-/// pieces are there. Stage 24 is the menu's strip at its longest; stage 35 is also the largest board
+/// target for its bytes is at most 64 KB (meshes shared per template and uploaded once, textures kept;
+/// the pieces themselves are built anew at every spawn). The spawns measured are the second and later
+/// of the run, as in play once the stage has been seen: the art is uploaded. Stage 24 is the menu's strip at its longest; stage 35 is also the largest board
 /// (12 shirts, 7 machines) with that strip, the most a spawn allocates.
 /// Run under a display: <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- --filter '*StageSpawn*'</c>
 /// </summary>

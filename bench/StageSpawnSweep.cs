@@ -7,7 +7,7 @@ namespace Bench;
 
 /// <summary>
 /// What one spawn allocates, for every stage of the set, in a window as play does it: each stage is
-/// spawned three times to settle (art uploaded, spare pieces there), then the least of three more
+/// spawned three times to settle (art uploaded), then the least of three more
 /// spawns is its figure, with the frames until its board is drawn, as in
 /// <see cref="StageSpawnBenchmark"/>. The skip button brings on the next stage, so the menu's strip
 /// follows the stage number as in play. The run fails when a stage goes over the 64 KB a spawn may

@@ -29,7 +29,7 @@ internal sealed class AudioVoice
     /// </summary>
     public bool Mix(Span<float> into, int frames, float gain)
     {
-        float[]? samples = null;
+        short[]? samples = null;
         if (!into.IsEmpty)
         {
             if (!clip.isReady)
@@ -39,7 +39,7 @@ internal sealed class AudioVoice
                 _waited += frames;
                 return mayWait || _waited < MaxWaitFrames;
             }
-            samples = clip.GetSamples();
+            samples = clip.GetPcm();
         }
         var done = 0;
         while (done < frames)
@@ -49,7 +49,8 @@ internal sealed class AudioVoice
             {
                 var src = samples.AsSpan(position, n);
                 var dst = into.Slice(done, n);
-                for (var i = 0; i < n; i++) dst[i] += src[i] * gain;
+                var scale = gain / short.MaxValue;
+                for (var i = 0; i < n; i++) dst[i] += src[i] * scale;
             }
             done += n;
             position += n;

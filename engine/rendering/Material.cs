@@ -33,21 +33,8 @@ public sealed class Material
     public Material(Material source)
     {
         shader = source.shader;
-        CopyFrom(source);
-    }
-
-    /// <summary>
-    /// Makes this material equal to another again, in its own tables: a property the source lacks is
-    /// dropped, and once the tables have room nothing new is allocated.
-    /// </summary>
-    public void CopyFrom(Material source)
-    {
-        if (ReferenceEquals(source, this)) return;
-        shader = source.shader;
         color = source.color;
         renderQueue = source.renderQueue;
-        _colors.Clear();
-        _floats.Clear();
         foreach (var (k, v) in source._colors) _colors[k] = v;
         foreach (var (k, v) in source._floats) _floats[k] = v;
     }

@@ -29,23 +29,6 @@ public sealed class MachineView : SelectBase
 
     protected override Renderer GetRenderer() => rendererCached;
 
-    // The door as the template hung it, kept with the rest of the built state.
-    private System.Numerics.Quaternion? _builtDoorRotation;
-
-    protected override void RememberBuiltState()
-    {
-        base.RememberBuiltState();
-        _builtDoorRotation = doorTransform.localRotation;
-    }
-
-    /// <summary>Also shuts a door left swinging.</summary>
-    public override void Recycle()
-    {
-        base.Recycle();
-        Tweens.Kill(doorTransform);
-        if (_builtDoorRotation is { } shut) doorTransform.localRotation = shut;
-    }
-
     public override void Tap() { }
 
     /// <summary>Swings the door open and shut, each way over the configured duration.</summary>

@@ -23,15 +23,8 @@ public abstract class SelectBase : Component
     protected ISelector _selector = null!;
     protected IStagesService _stagesService = null!;
 
-    // The look and the turn the template gave the piece, kept at its first Initialize, so that a piece
-    // handed to another stage starts it as a newly built one would.
-    private Material? _builtMaterial;
-    private Quaternion _builtRotation;
-    private bool _built;
-
     public virtual void Initialize(ColorData data, SelectConfigBase config, ISelector selector, IStagesService stagesService)
     {
-        if (!_built) RememberBuiltState();
         _config = config;
         _selector = selector;
         _stagesService = stagesService;
@@ -44,30 +37,6 @@ public abstract class SelectBase : Component
             m.SetFloat(OutlineSizeId, config.normalOutlineSize);
         }
         transformCached.localScale = new Vector3(config.scale);
-    }
-
-    /// <summary>Keeps what the template built, before a stage changes any of it.</summary>
-    protected virtual void RememberBuiltState()
-    {
-        _built = true;
-        var m = GetMaterial();
-        _builtMaterial = m == null ? null : new Material(m);
-        _builtRotation = transformCached.localRotation;
-    }
-
-    /// <summary>
-    /// Leaves the piece as its template built it, ready for another stage: its tweens stop, its
-    /// material and its turn are the template's again. Its owner then places it and Initialize gives
-    /// it the next stage's colour, outline and size.
-    /// </summary>
-    public virtual void Recycle()
-    {
-        Tweens.Kill(transformCached);
-        var r = GetRenderer();
-        if (r != null) Tweens.Kill(r);
-        if (!_built) return;
-        if (_builtMaterial != null) r!.material.CopyFrom(_builtMaterial);
-        transformCached.localRotation = _builtRotation;
     }
 
     /// <summary>Tweens the outline to the selected or the normal look; earlier outline tweens keep running.</summary>

@@ -6,23 +6,15 @@ using Scripts.Stages;
 
 namespace Scripts.Board;
 
-/// <summary>
-/// Lays out one shirt per colour entry at every spawn and owns which shirt is selected. A stage's
-/// shirts are not thrown away when the next one comes: they wait, switched off, for a later board.
-/// </summary>
+/// <summary>Lays out one shirt per colour entry at every spawn and owns which shirt is selected.</summary>
 public sealed class ShirtsService : IShirtsService, ISelector
 {
-    /// <summary>The switched-off object the shirts laid aside wait under.</summary>
-    public const string SparesName = "Spare Shirts";
-
     private ShirtsConfig _config = null!;
     private IStagesService _stagesService = null!;
     private ICameraService _cameraService = null!;
     private readonly OrderedDictionary<ShirtView, string> _shirts = new();
     private ShirtView? _selectedShirt;
     private ShirtGroupView _group = null!;
-    // A stage's shirts go back here when the next stage comes, and that stage takes its own from here.
-    private TemplatePool<ShirtView> _pool = null!;
 
     public event Action<SelectBase> OnSelectView = delegate { };
     public event Action OnSetupShirts = delegate { };
@@ -39,24 +31,19 @@ public sealed class ShirtsService : IShirtsService, ISelector
         var group = new GameObject("Shirts Group");
         _group = group.AddComponent<ShirtGroupView>();
         group.transform.position = config.center;
-        _pool = new TemplatePool<ShirtView>(SparesName);
         stagesService.OnStageSpawned += SetupShirts;
     }
 
     public void SetupShirts(int id, StageConfig stage)
     {
         _selectedShirt = null;
-        foreach (var shirt in _shirts.Keys)
-        {
-            shirt.Recycle();
-            _pool.Give(shirt);
-        }
+        foreach (var shirt in _shirts.Keys) EngineObject.Destroy(shirt.gameObjectCached);
         _shirts.Clear();
 
         var created = new List<ShirtView>(stage.colors.Count);
         foreach (var entry in stage.colors)
         {
-            var shirt = _pool.Take(entry.shirtTemplate!, _group.transform);
+            var shirt = EngineObject.Instantiate(entry.shirtTemplate!, _group.transform);
             shirt.Initialize(entry, _config, this, _stagesService);
             _shirts.Add(shirt, entry.id);
             created.Add(shirt);

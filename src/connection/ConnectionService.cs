@@ -60,7 +60,6 @@ public sealed class ConnectionService : IConnectionService
         Input.simulateMouseWithTouches = true;
         stagesService.OnStageSpawned += Clear;
         stagesService.OnStageSpawned += (_, _) => _stageSpawned = true;
-        stagesService.OnStageSpawned += DropLineBeingDrawn;
         stagesService.OnStageStarted += _ => Clear(0, null);
         playerLoop.OnUpdateTick += Tick;
         ((ISelector)shirtsService).OnSelectView += SelectShirt;
@@ -81,17 +80,6 @@ public sealed class ConnectionService : IConnectionService
         foreach (var view in _connections.Values) EngineObject.Destroy(view?.gameObjectCached);
         _connections.Clear();
         _linesThisBoard = 0;
-    }
-
-    /// <summary>
-    /// A line still being drawn when a new stage comes belongs to the board that went: its shirt may be
-    /// handed to the new board as one of its own, so the line goes now and can never connect.
-    /// </summary>
-    private void DropLineBeingDrawn(int id, StageConfig stage)
-    {
-        if (_connectionView.IsAlive()) EngineObject.Destroy(_connectionView!.gameObjectCached);
-        _connectionView = null;
-        _shirt = null;
     }
 
     /// <summary>
@@ -153,7 +141,7 @@ public sealed class ConnectionService : IConnectionService
     private void HandleShirtConnecting()
     {
         if (_connectionView.IsGone() || _shirt == null) return;
-        // Not on the board any more (gone, or laid aside for a later board): new shirts have come.
+        // Not on the board any more, though its object lasts until the frame ends: a new stage has come.
         if (_shirt.IsGone() || !_shirtsService.Shirts.ContainsKey(_shirt))
         {
             // The board this line was drawn on has gone: it can never connect, so it goes too.

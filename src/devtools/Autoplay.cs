@@ -170,7 +170,7 @@ public sealed class Autoplay : Component
         _machineService = container.Resolve<IMachineService>();
         _cameraService = container.Resolve<ICameraService>();
         _connectionService = (ConnectionService)container.Resolve<IConnectionService>();
-        // Every board, a replay of a lost stage too, gets its wrong lines afresh; its shirts may be those of an earlier board.
+        // Every board, a replay of a lost stage too, gets its wrong lines afresh, and the last board's shirts are let go.
         _stagesService.OnStageSpawned += (_, _) => _wronged.Clear();
         return true;
     }

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Rendering;
 using Scripts.Art;
 using Scripts.Board;
-using Scripts.Connection;
 using Scripts.Stages;
 using static Game.Tests.board.BoardHost;
 
@@ -126,73 +125,9 @@ public class PiecesTests
 
         board.Respawn();
 
-        // What the new board did not take is laid aside for a later one: off the board, neither drawn nor hit.
-        var onBoard = board.Shirts.Cast<Component>().Concat(board.Machines).ToHashSet();
-        var aside = old.Where(piece => !onBoard.Contains(piece)).ToList();
-        Assert.Equal(2, aside.Count);
-        Assert.All(aside, piece => Assert.False(piece.gameObject.activeInHierarchy));
-        Assert.All(aside.SelectMany(piece => piece.GetComponentsInChildren<MeshRenderer>(includeInactive: true)),
-            r => Assert.DoesNotContain(r, RenderRegistry.meshRenderers));
-        Assert.All(aside.SelectMany(piece => piece.GetComponentsInChildren<Engine.Physics.BoxCollider>(includeInactive: true)),
-            c => Assert.False(c.isActiveAndEnabled));
+        Assert.All(old, piece => Assert.True(piece.gameObject.IsDestroyed));
         Assert.Equal(["yellow"], board.Shirts.Select(s => s.id));
         Assert.Equal(["yellow"], board.Machines.Select(m => m.id));
-        Assert.Empty(board.problems);
-    }
-
-    [Fact]
-    public void A_piece_handed_to_a_new_stage_carries_nothing_of_its_last_one()
-    {
-        // Two T-shirts and two machines on each board, so the second board is made of the first one's pieces.
-        using var board = new BoardHost(() => [Stage(Entry("red", Red, icon: "Heart"), Entry("blue", Blue, icon: "Drop")), Stage(Entry("blue", Blue), Entry("yellow", Yellow))]);
-        var connections = (ConnectionService)board.Resolve<IConnectionService>();
-        var (red, blue) = (board.Shirts[0], board.Shirts[1]);
-        var redMachine = board.Machines.Single(m => m.id == "red");
-        var blueMachine = board.Machines.Single(m => m.id == "blue");
-        var firstBoard = board.Shirts.Cast<SelectBase>().Concat(board.Machines).ToHashSet();
-        var shirtPlaces = board.Shirts.Select(s => s.transformCached.localPosition).ToList();
-        var machinePlaces = board.Machines.Select(m => m.transformCached.position).ToHashSet();
-
-        // The first board is left in the middle of everything: a wrong connection marking a shirt, a
-        // line being drawn from the other, whose outline is lighting up, a shirt hopping into a
-        // machine, a door swinging, and a shirt switched off.
-        red.Tap();
-        connections.ConnectShirtToMachine(red, blueMachine);
-        blue.Tap();
-        red.MoveToMachine(redMachine);
-        redMachine.OpenAndClose();
-        board.Step(10);
-        blue.gameObjectCached.SetActive(false);
-        board.Stages.FinishStageSuccess(0);
-
-        board.Respawn();
-        // Long enough for any tween of the first board to have reached its end.
-        board.Step(60);
-
-        Assert.True(firstBoard.SetEquals(board.Shirts.Cast<SelectBase>().Concat(board.Machines)), "the second board was built anew");
-        Assert.Equal(0, connections.ConnectionCount);
-        Assert.Null(connections.CurrentLine);
-        Assert.Equal([Blue, Yellow], board.Shirts.Select(s => s.GetColor()));
-        Assert.Equal(shirtPlaces, board.Shirts.Select(s => s.transformCached.localPosition));
-        Assert.True(machinePlaces.SetEquals(board.Machines.Select(m => m.transformCached.position)), "machines out of line");
-        foreach (var shirt in board.Shirts)
-        {
-            Assert.True(shirt.gameObjectCached.activeInHierarchy);
-            Assert.Equal(BoardTemplates.StartingDirt, shirt.GetMaterial()!.GetFloat(ShirtView.TextureLerpId));
-            Assert.False(shirt.printRenderer!.gameObject.activeSelf);
-        }
-        foreach (var machine in board.Machines)
-        {
-            Assert.Equal(machine.id == "blue" ? Blue : Yellow, machine.GetMaterial()!.color);
-            Assert.Equal(Quaternion.Identity, machine.doorTransform.localRotation);
-            Assert.False(machine.iconRenderer.gameObject.activeSelf);
-        }
-        foreach (var piece in firstBoard)
-        {
-            AssertOutline(piece, Color.black, 0.05f);
-            Assert.Equal(Quaternion.Identity, piece.transformCached.localRotation);
-            Assert.Equal(new Vector3(1.5f), piece.transformCached.localScale);
-        }
         Assert.Empty(board.problems);
     }
 

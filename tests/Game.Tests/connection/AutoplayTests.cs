@@ -69,9 +69,6 @@ public class AutoplayTests
         var n = 0;
         foreach (var shirt in container.Resolve<IShirtsService>().Shirts.Keys) n += Tree(shirt.transformCached);
         foreach (var machine in container.Resolve<IMachineService>().Machines.Keys) n += Tree(machine.transformCached);
-        // And the pieces laid aside for later boards, which are as many as the largest board so far has needed.
-        foreach (var spares in SceneManager.GetSceneByName(CoreScene.Name)!.GetRootGameObjects())
-            if (spares.name is ShirtsService.SparesName or MachineService.SparesName) n += Tree(spares.transform);
         return n;
     }
 
