@@ -31,6 +31,9 @@ public sealed class RaylibBackend : IBackend
     private int _polls;
     private readonly List<KeyCode> _released = new();
     private readonly DesktopWindow _window = new();
+    /// <summary>At most this many frames in a row go unshown while scenes are still arriving.</summary>
+    private const int MaxUnshownFrames = 3;
+    private int _unshownFrames;
 
     public bool isHeadless => false;
     public bool shouldClose => _open && Raylib.WindowShouldClose();
@@ -47,7 +50,11 @@ public sealed class RaylibBackend : IBackend
         // window opens as a window and then goes borderless at the monitor's size.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var (width, height) = DesktopWindow.OpeningSize(options);
-        if (WindowLibrary.Start() is { } refused) throw new BackendException(refused);
+        if (WindowLibrary.Start() is { } refused)
+        {
+            DisplayCheck.Release();
+            throw new BackendException(refused);
+        }
         Raylib.InitWindow(width, height, options.title);
         DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
@@ -182,6 +189,15 @@ public sealed class RaylibBackend : IBackend
     {
         // A minimised window shows nothing, so nothing is drawn, and the loop sleeps instead of spinning.
         if (_window.isMinimised) { DesktopWindow.Idle(); return; }
+        // While scenes are still to come the picture is not whole (at the start: the board without its room
+        // and its interface), so it is not drawn: the first picture a player sees is complete, and sooner.
+        if (SceneManager.isLoading && _unshownFrames < MaxUnshownFrames)
+        {
+            _unshownFrames++;
+            Raylib.PollInputEvents();
+            return;
+        }
+        _unshownFrames = 0;
         Raylib.BeginDrawing();
         var bg = WorldLighting.backgroundColor;
         Raylib.ClearBackground(new RlColor((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
