@@ -284,10 +284,11 @@ public static unsafe class WorldRenderer
                     SetColor(o, o.outlineColor, material.HasColor(OutlineColorId) ? material.GetColor(OutlineColorId) : Color.black);
                     Rlgl.DisableDepthMask();
                     Rlgl.SetCullFace(mirrored ? 1 : 0);
-                    Raylib.DrawMesh(entry.gpu, o.material, rlModel);
+                    var hull = renderer.mesh!.hull is { triangles.Length: > 0 } coarse ? GpuCache.GetMesh(coarse).gpu : entry.gpu;
+                    Raylib.DrawMesh(hull, o.material, rlModel);
                     if (s_writeDepth) Rlgl.EnableDepthMask();
                     drawCalls++;
-                    trianglesDrawn += entry.gpu.TriangleCount;
+                    trianglesDrawn += hull.TriangleCount;
                 }
                 // A mirroring transform turns triangles round: cull the other side to keep the outside.
                 Rlgl.SetCullFace(mirrored ? 0 : 1);

@@ -60,13 +60,13 @@ public static class BackyardScene
         var z = FenceZ;
         for (var x = -24f; x <= 24f; x += 1.1f)
         {
-            b.Part(MeshBuilder.At(new Vector3(x, Scenery.FloorY + 2.6f, z)), Palette.Fence).AddRoundedBox(new Vector3(0.7f, 5.2f, 0.2f), 0.08f, 2);
+            b.Part(MeshBuilder.At(new Vector3(x, Scenery.FloorY + 2.6f, z)), Palette.Fence).AddRoundedBox(new Vector3(0.7f, 5.2f, 0.2f), 0.08f, 1);
             b.Part(MeshBuilder.TRS(new Vector3(x, Scenery.FloorY + 5.2f, z), new Vector3(0, 0, 45), Vector3.One), Palette.Fence).AddBox(new Vector3(0.5f, 0.5f, 0.2f));
         }
         foreach (var y in new[] { 1.3f, 3.9f })
             b.Part(MeshBuilder.At(new Vector3(0, Scenery.FloorY + y, z + 0.2f)), Palette.Fence).AddBox(new Vector3(50f, 0.35f, 0.15f));
         for (var x = -24f; x <= 24f; x += 2.6f)
-            b.Part(MeshBuilder.At(new Vector3(x, Scenery.FloorY + 5.6f, z + 1.6f)), Palette.Hedge).AddSphere(2.0f, 14, 10);
+            b.Part(MeshBuilder.At(new Vector3(x, Scenery.FloorY + 5.6f, z + 1.6f)), Palette.Hedge).AddSphere(2.0f, 14, 8);
     }
 
     private static void Bush(MeshBuilder b, Vector3 at, Color flower)
