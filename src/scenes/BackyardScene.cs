@@ -71,8 +71,8 @@ public static class BackyardScene
 
     private static void Bush(MeshBuilder b, Vector3 at, Color flower)
     {
-        b.Part(MeshBuilder.At(at + new Vector3(0, 1.1f, 0)), Palette.Hedge).AddSphere(1.6f, 16, 10);
-        b.Part(MeshBuilder.At(at + new Vector3(1.0f, 0.8f, -0.5f)), Palette.Plant).AddSphere(1.1f, 14, 9);
+        b.Part(MeshBuilder.At(at + new Vector3(0, 1.1f, 0)), Palette.Hedge).AddSphere(1.6f, 14, 8);
+        b.Part(MeshBuilder.At(at + new Vector3(1.0f, 0.8f, -0.5f)), Palette.Plant).AddSphere(1.1f, 12, 7);
         // Seeded from the bush's place, so the garden grows the same on every run.
         var random = new System.Random((int)MathF.Round(at.X * 73f) * 7919 + (int)MathF.Round(at.Z * 31f));
         for (var i = 0; i < 9; i++)
@@ -80,7 +80,7 @@ public static class BackyardScene
             var a = random.NextSingle() * MathF.Tau;
             var h = 0.6f + random.NextSingle() * 1.6f;
             var p = at + new Vector3(MathF.Cos(a) * 1.35f, h, MathF.Sin(a) * 1.35f);
-            b.Part(MeshBuilder.At(p), flower).AddSphere(0.22f, 8, 6);
+            b.Part(MeshBuilder.At(p), flower).AddSphere(0.22f, 6, 4);
         }
     }
 }
