@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>A scene object: a name, an active switch, a transform and components.</summary>
 public sealed class GameObject : EngineObject
 {
-    internal readonly List<Component> components = new(4);
+    internal ComponentList components = new(4);
     private bool _activeSelf = true;
 
     public Transform transform { get; }

@@ -14,7 +14,9 @@ public sealed class Transform : Component
     private Transform? _parent;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _dirty = true;
-    internal readonly List<Transform> children = new();
+    // Most objects never have children: they all share one empty list until their first child comes.
+    private static readonly List<Transform> s_noChildren = new(0);
+    internal List<Transform> children = s_noChildren;
 
     public Transform? parent
     {
@@ -113,6 +115,7 @@ public sealed class Transform : Component
         _parent = newParent;
         if (newParent != null)
         {
+            if (ReferenceEquals(newParent.children, s_noChildren)) newParent.children = new List<Transform>();
             newParent.children.Add(this);
             if (newParent.gameObject.scene != gameObject.scene) MoveToScene(this, newParent.gameObject.scene);
         }

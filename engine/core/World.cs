@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
@@ -47,13 +48,23 @@ internal static class World
         public void Dispose()
         {
             if (--s_batchDepth > 0) return;
-            // Components added by a hook below join a new batch of their own.
-            var pending = s_batch.ToArray();
+            // Components added by a hook below join a new batch of their own, so the batch's
+            // components move to a borrowed array of their own first.
+            var count = s_batch.Count;
+            var pending = ArrayPool<Component>.Shared.Rent(count);
+            s_batch.CopyTo(pending);
             s_batch.Clear();
-            if (Injector != null)
-                foreach (var c in pending)
-                    if (!c.IsDestroyed && c is not Transform) Injector(c);
-            foreach (var c in pending) Wake(c);
+            try
+            {
+                if (Injector != null)
+                    for (var i = 0; i < count; i++)
+                        if (!pending[i].IsDestroyed && pending[i] is not Transform) Injector(pending[i]);
+                for (var i = 0; i < count; i++) Wake(pending[i]);
+            }
+            finally
+            {
+                ArrayPool<Component>.Shared.Return(pending, clearArray: true);
+            }
         }
     }
 

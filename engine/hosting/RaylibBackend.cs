@@ -50,7 +50,11 @@ public sealed class RaylibBackend : IBackend
         // window opens as a window and then goes borderless at the monitor's size.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var (width, height) = DesktopWindow.OpeningSize(options);
-        if (WindowLibrary.Start() is { } refused) throw new BackendException(refused);
+        if (WindowLibrary.Start() is { } refused)
+        {
+            DisplayCheck.Release();
+            throw new BackendException(refused);
+        }
         Raylib.InitWindow(width, height, options.title);
         DisplayCheck.Release();
         if (!Raylib.IsWindowReady())

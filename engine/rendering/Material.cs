@@ -24,8 +24,8 @@ public static class Shader
 /// </summary>
 public sealed class Material
 {
-    private readonly Dictionary<int, Color> _colors = new();
-    private readonly Dictionary<int, float> _floats = new();
+    private MaterialProperties<Color> _colors;
+    private MaterialProperties<float> _floats;
 
     public Material(string shader = "Lit") => this.shader = shader;
 
@@ -35,8 +35,8 @@ public sealed class Material
         shader = source.shader;
         color = source.color;
         renderQueue = source.renderQueue;
-        foreach (var (k, v) in source._colors) _colors[k] = v;
-        foreach (var (k, v) in source._floats) _floats[k] = v;
+        _colors = source._colors.Copy();
+        _floats = source._floats.Copy();
     }
 
     public string shader;
@@ -46,15 +46,15 @@ public sealed class Material
 
     public bool isTransparent => renderQueue >= 3000 || color.a < 1f;
 
-    public void SetColor(int id, Color value) => _colors[id] = value;
+    public void SetColor(int id, Color value) => _colors.Set(id, value);
     public void SetColor(string name, Color value) => SetColor(Shader.PropertyToID(name), value);
-    public Color GetColor(int id) => _colors.TryGetValue(id, out var c) ? c : Color.clear;
+    public Color GetColor(int id) => _colors.TryGet(id, out var c) ? c : Color.clear;
     public Color GetColor(string name) => GetColor(Shader.PropertyToID(name));
-    public bool HasColor(int id) => _colors.ContainsKey(id);
+    public bool HasColor(int id) => _colors.Contains(id);
 
-    public void SetFloat(int id, float value) => _floats[id] = value;
+    public void SetFloat(int id, float value) => _floats.Set(id, value);
     public void SetFloat(string name, float value) => SetFloat(Shader.PropertyToID(name), value);
-    public float GetFloat(int id) => _floats.TryGetValue(id, out var f) ? f : 0f;
+    public float GetFloat(int id) => _floats.TryGet(id, out var f) ? f : 0f;
     public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
-    public bool HasFloat(int id) => _floats.ContainsKey(id);
+    public bool HasFloat(int id) => _floats.Contains(id);
 }

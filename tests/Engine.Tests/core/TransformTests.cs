@@ -40,4 +40,38 @@ public class TransformTests
         Near(before.position, child.position);
         Near(before.forward, child.forward);
     }
+
+    [Fact]
+    public void Children_and_components_are_each_objects_own_through_adds_moves_and_removals()
+    {
+        using var host = TestHost.Create();
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        var leaf = new GameObject("leaf").transform;
+        Assert.Equal(0, a.childCount);
+
+        var kids = Enumerable.Range(0, 5).Select(i => new GameObject($"kid {i}").transform).ToList();
+        foreach (var kid in kids) kid.SetParent(a, false);
+        kids[2].SetParent(b, false);
+
+        Assert.Equal(["kid 0", "kid 1", "kid 3", "kid 4"], a.Children.Select(t => t.name));
+        Assert.Equal(["kid 2"], b.Children.Select(t => t.name));
+        Assert.Equal(0, leaf.childCount);
+        Assert.Empty(kids[0].Children);
+
+        // Components in the order added, past the first array, and one taken out of the middle.
+        var go = kids[0].gameObject;
+        var parts = Enumerable.Range(0, 6).Select(_ => go.AddComponent<Rendering.MeshRenderer>()).ToList();
+        EngineObject.Destroy(parts[1]);
+        EngineObject.Destroy(kids[4].gameObject);
+        host.Step();
+
+        var left = new List<Rendering.MeshRenderer>();
+        go.GetComponents(left);
+        Assert.Equal(parts.Where((_, i) => i != 1), left);
+        Assert.Same(parts[0], go.GetComponent<Rendering.MeshRenderer>());
+        Assert.Same(kids[0], go.GetComponent<Transform>());
+        Assert.Equal(["kid 0", "kid 1", "kid 3"], a.Children.Select(t => t.name));
+        Assert.Equal(5, a.gameObject.GetComponentsInChildren<Rendering.MeshRenderer>().Count);
+    }
 }
