@@ -210,6 +210,9 @@ public static class Program
             ["gpuTextures"] = GpuMemory.textures,
             ["gpuShaders"] = GpuMemory.shaders,
             ["gpuBytes"] = GpuMemory.bytes,
+            // Triangles the world pass drew in the last frame and in its busiest one (0 headless).
+            ["trianglesPerFrame"] = WorldRenderer.trianglesDrawn,
+            ["trianglesPerFrameMax"] = WorldRenderer.trianglesDrawnMax,
             ["managedBytes"] = GC.GetTotalMemory(forceFullCollection: true),
             ["residentBytes"] = Environment.WorkingSet,
             ["gold"] = EconomyStats.Gold(container),

@@ -17,6 +17,11 @@ public sealed class Mesh
     /// <summary>A second channel of vertex data for shaders that blend two looks.</summary>
     public Vector2[] uv2 = Array.Empty<Vector2>();
     public int[] triangles = Array.Empty<int>();
+    /// <summary>
+    /// The same shape at lower detail, which the outline hull is drawn from: only the silhouette of a
+    /// hull shows, so it needs none of the vertices that carry colour. The mesh itself when null.
+    /// </summary>
+    public Mesh? hull;
 
     /// <summary>Bumped on every change so uploaded copies know they are stale.</summary>
     public int version { get; private set; }

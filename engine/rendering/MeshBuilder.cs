@@ -626,25 +626,30 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// Splits every triangle from <paramref name="firstTriangle"/> on into four, <paramref name="levels"/>
-    /// times, so per-vertex detail (stains, colour) has enough vertices to show. New vertices sit
-    /// on the edges' midpoints with averaged attributes; shared edges stay shared.
+    /// Splits every triangle from <paramref name="firstTriangle"/> on (or only the next
+    /// <paramref name="triangleCount"/> of them) into four, <paramref name="levels"/> times, so
+    /// per-vertex detail (stains, colour) has enough vertices to show. New vertices sit on the edges'
+    /// midpoints with averaged attributes; shared edges stay shared.
     /// </summary>
-    public MeshBuilder Subdivide(int levels, int firstTriangle = 0)
+    public MeshBuilder Subdivide(int levels, int firstTriangle = 0, int triangleCount = int.MaxValue)
     {
+        var count = Math.Min(triangleCount, _triangles.Count / 3 - firstTriangle);
         for (var level = 0; level < levels; level++)
         {
             var midpoints = new Dictionary<(int, int), int>();
             var start = firstTriangle * 3;
-            var old = _triangles.GetRange(start, _triangles.Count - start);
-            _triangles.RemoveRange(start, _triangles.Count - start);
+            var old = _triangles.GetRange(start, count * 3);
+            var split = new List<int>(old.Count * 4);
             for (var t = 0; t < old.Count; t += 3)
             {
                 int a = old[t], b = old[t + 1], c = old[t + 2];
                 int ab = Midpoint(midpoints, a, b), bc = Midpoint(midpoints, b, c), ca = Midpoint(midpoints, c, a);
                 // Winding is already in place, so these go in untouched by the mirroring rule.
-                _triangles.AddRange(new[] { a, ab, ca, ab, b, bc, ca, bc, c, ab, bc, ca });
+                split.AddRange(new[] { a, ab, ca, ab, b, bc, ca, bc, c, ab, bc, ca });
             }
+            _triangles.RemoveRange(start, old.Count);
+            _triangles.InsertRange(start, split);
+            count *= 4;
         }
         return this;
     }

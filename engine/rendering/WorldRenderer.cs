@@ -67,12 +67,17 @@ public static unsafe class WorldRenderer
 
     /// <summary>How many draw calls the last frame made, for benchmarks and tests.</summary>
     public static int drawCalls { get; private set; }
+    /// <summary>How many triangles the last frame handed the GPU: meshes, outline hulls, shadows, sprites, lines and particles.</summary>
+    public static int trianglesDrawn { get; private set; }
+    /// <summary>The most triangles any frame has drawn since the start.</summary>
+    public static int trianglesDrawnMax { get; private set; }
 
     /// <summary>The draw pass itself (frame step 8, before the canvas).</summary>
     public static void Draw()
     {
         GpuCache.BeginFrame();
         drawCalls = 0;
+        trianglesDrawn = 0;
         var camera = Camera.main;
         if (camera == null) return;
         s_programs ??= LoadPrograms();
@@ -113,6 +118,7 @@ public static unsafe class WorldRenderer
         Array.Clear(s_opaque, 0, s_opaqueCount);
         Array.Clear(s_transparent, 0, s_transparentCount);
         Array.Clear(s_lines, 0, s_lineCount);
+        trianglesDrawnMax = Math.Max(trianglesDrawnMax, trianglesDrawn);
     }
 
     /// <summary>
@@ -278,14 +284,17 @@ public static unsafe class WorldRenderer
                     SetColor(o, o.outlineColor, material.HasColor(OutlineColorId) ? material.GetColor(OutlineColorId) : Color.black);
                     Rlgl.DisableDepthMask();
                     Rlgl.SetCullFace(mirrored ? 1 : 0);
-                    Raylib.DrawMesh(entry.gpu, o.material, rlModel);
+                    var hull = renderer.mesh!.hull is { triangles.Length: > 0 } coarse ? GpuCache.GetMesh(coarse).gpu : entry.gpu;
+                    Raylib.DrawMesh(hull, o.material, rlModel);
                     if (s_writeDepth) Rlgl.EnableDepthMask();
                     drawCalls++;
+                    trianglesDrawn += hull.TriangleCount;
                 }
                 // A mirroring transform turns triangles round: cull the other side to keep the outside.
                 Rlgl.SetCullFace(mirrored ? 0 : 1);
                 Raylib.DrawMesh(entry.gpu, p.material, rlModel);
                 drawCalls++;
+                trianglesDrawn += entry.gpu.TriangleCount;
                 Rlgl.SetCullFace(1);
                 break;
             }
@@ -302,6 +311,7 @@ public static unsafe class WorldRenderer
                 Rlgl.EnableBackfaceCulling();
                 p.material.Maps[(int)MaterialMapIndex.Albedo].Texture = s_white;
                 drawCalls++;
+                trianglesDrawn += s_quad.TriangleCount;
                 break;
             }
             case Kind.Line:
@@ -314,6 +324,7 @@ public static unsafe class WorldRenderer
                 Raylib.DrawMesh(gpu, p.material, Matrix4x4.Identity);
                 Rlgl.EnableBackfaceCulling();
                 drawCalls++;
+                trianglesDrawn += gpu.TriangleCount;
                 break;
             }
         }
@@ -332,6 +343,7 @@ public static unsafe class WorldRenderer
             SetColor(p, p.tint, color);
             Raylib.DrawMesh(s_quad, p.material, Matrix4x4.Transpose(model));
             drawCalls++;
+            trianglesDrawn += s_quad.TriangleCount;
         }
     }
 

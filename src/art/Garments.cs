@@ -102,11 +102,18 @@ public static class Garments
         var b = new MeshBuilder();
         b.Part(Flat, Color.white).AddExtrudedOutline(outline, Thickness, 0.035f);
         // Enough vertices across the cloth for the blotches to have a shape. The flat faces come
-        // last, one fan of n − 2 triangles each; only they are split, the bevelled rim needs no more.
-        b.Subdivide(3, CapsStart(b, outline));
+        // last, one fan of n − 2 triangles each, the top one first; only it is split: the bevelled
+        // rim needs no more, and the face lying on the table is never seen.
+        b.Subdivide(3, CapsStart(b, outline), outline.Count - 2);
         details(b);
         b.PaintDirt(MeshBuilder.Blotches(seed, 9, new Vector3(-0.45f, 0f, -0.45f), new Vector3(0.45f, 0.2f, 0.4f), 0.14f, 0.27f));
-        return b.ToMesh(name);
+        var mesh = b.ToMesh(name);
+        // The outline only shows the silhouette: the same shape with its cloth left unsplit.
+        var hull = new MeshBuilder();
+        hull.Part(Flat, Color.white).AddExtrudedOutline(outline, Thickness, 0.035f);
+        details(hull);
+        mesh.hull = hull.ToMesh(name + " outline");
+        return mesh;
     }
 
     /// <summary>The first triangle of an extrusion's two flat faces, just added to the builder.</summary>

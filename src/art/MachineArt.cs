@@ -26,7 +26,7 @@ public static class MachineArt
     public static Mesh Body()
         => new MeshBuilder()
             .Part(MeshBuilder.At(new Vector3(0, BodySize.Y * 0.5f, 0)), Color.white)
-            .AddRoundedBox(BodySize, 0.12f, 5)
+            .AddRoundedBox(BodySize, 0.12f, 3)
             .ToMesh("Machine body");
 
     public static Mesh Trim()
@@ -34,18 +34,18 @@ public static class MachineArt
         var b = new MeshBuilder();
         var front = -BodySize.Z * 0.5f;
         // Control strip along the top of the front, with a dial and two buttons.
-        b.Part(MeshBuilder.At(new Vector3(0, 0.87f, front - 0.005f)), Palette.Trim).AddRoundedBox(new Vector3(0.74f, 0.16f, 0.04f), 0.03f, 2);
-        b.Part(MeshBuilder.TRS(new Vector3(-0.22f, 0.87f, front - 0.03f), FacePlayer, Vector3.One), Palette.TrimShade).AddCylinder(0.055f, 0.04f, 20);
+        b.Part(MeshBuilder.At(new Vector3(0, 0.87f, front - 0.005f)), Palette.Trim).AddRoundedBox(new Vector3(0.74f, 0.16f, 0.04f), 0.03f, 1);
+        b.Part(MeshBuilder.TRS(new Vector3(-0.22f, 0.87f, front - 0.03f), FacePlayer, Vector3.One), Palette.TrimShade).AddCylinder(0.055f, 0.04f, 16);
         b.Part(MeshBuilder.TRS(new Vector3(-0.22f, 0.87f, front - 0.052f), FacePlayer, Vector3.One), Palette.Ink).AddBox(new Vector3(0.012f, 0.005f, 0.07f));
         b.Part(MeshBuilder.TRS(new Vector3(0.12f, 0.87f, front - 0.03f), FacePlayer, Vector3.One), Palette.Ink).AddCylinder(0.025f, 0.02f, 12);
         b.Part(MeshBuilder.TRS(new Vector3(0.22f, 0.87f, front - 0.03f), FacePlayer, Vector3.One), new Color(0.45f, 0.85f, 0.55f)).AddCylinder(0.025f, 0.02f, 12);
         // The drum seen through the glass: a dark opening with suds in it.
-        b.Part(MeshBuilder.TRS(DoorCenter + new Vector3(0, 0, -0.004f), FacePlayer, Vector3.One), Palette.GlassDeep).AddDisc(DoorRadius - 0.02f, 40);
-        b.Part(MeshBuilder.TRS(DoorCenter + new Vector3(0, 0, -0.006f), FacePlayer, Vector3.One), Palette.TrimShade).AddRing(DoorRadius - 0.02f, DoorRadius + 0.05f, 40);
+        b.Part(MeshBuilder.TRS(DoorCenter + new Vector3(0, 0, -0.004f), FacePlayer, Vector3.One), Palette.GlassDeep).AddDisc(DoorRadius - 0.02f, 32);
+        b.Part(MeshBuilder.TRS(DoorCenter + new Vector3(0, 0, -0.006f), FacePlayer, Vector3.One), Palette.TrimShade).AddRing(DoorRadius - 0.02f, DoorRadius + 0.05f, 32);
         foreach (var (x, y, r) in new[] { (-0.12f, -0.14f, 0.07f), (0.02f, -0.17f, 0.08f), (0.14f, -0.12f, 0.06f), (-0.02f, -0.06f, 0.05f) })
-            b.Part(MeshBuilder.At(DoorCenter + new Vector3(x, y, 0.02f)), Color.white).AddSphere(r, 12, 8);
+            b.Part(MeshBuilder.At(DoorCenter + new Vector3(x, y, 0.02f)), Color.white).AddSphere(r, 8, 5);
         // The plate on the lid and a plinth along the floor.
-        b.Part(MeshBuilder.At(PlateCenter + new Vector3(0, 0.004f, 0)), Palette.Trim).AddCylinder(PlateRadius, 0.012f, 40);
+        b.Part(MeshBuilder.At(PlateCenter + new Vector3(0, 0.004f, 0)), Palette.Trim).AddCylinder(PlateRadius, 0.012f, 32);
         b.Part(MeshBuilder.At(new Vector3(0, 0.03f, -0.01f)), Palette.TrimShade).AddRoundedBox(new Vector3(BodySize.X - 0.04f, 0.06f, BodySize.Z - 0.02f), 0.02f, 1);
         return b.ToMesh("Machine trim");
     }
@@ -58,14 +58,14 @@ public static class MachineArt
     {
         var b = new MeshBuilder();
         var center = new Vector3(DoorRadius, 0, 0);
-        b.Part(MeshBuilder.TRS(center, new Vector3(90, 0, 0), Vector3.One), Palette.Chrome).AddTorus(DoorRadius, 0.045f, 40, 10);
-        b.Part(MeshBuilder.At(center + new Vector3(DoorRadius + 0.02f, 0, -0.03f)), Palette.Chrome).AddRoundedBox(new Vector3(0.05f, 0.14f, 0.05f), 0.02f, 2);
+        b.Part(MeshBuilder.TRS(center, new Vector3(90, 0, 0), Vector3.One), Palette.Chrome).AddTorus(DoorRadius, 0.045f, 32, 6);
+        b.Part(MeshBuilder.At(center + new Vector3(DoorRadius + 0.02f, 0, -0.03f)), Palette.Chrome).AddRoundedBox(new Vector3(0.05f, 0.14f, 0.05f), 0.02f, 1);
         return b.ToMesh("Machine door");
     }
 
     public static Mesh DoorGlass()
         => new MeshBuilder()
             .Part(MeshBuilder.TRS(new Vector3(DoorRadius, 0, -0.01f), FacePlayer, new Vector3(1, 0.06f, 1)), Color.white)
-            .AddSphere(DoorRadius, 32, 12)
+            .AddSphere(DoorRadius, 28, 6)
             .ToMesh("Machine glass");
 }

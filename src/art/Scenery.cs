@@ -42,7 +42,7 @@ public static class Scenery
         var legHeight = -TopThickness - FloorY;
         foreach (var (sx, sz) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
             b.Part(MeshBuilder.At(new Vector3(center.X + sx * (size.X * 0.5f - 0.6f), FloorY + legHeight * 0.5f, center.Y + sz * (size.Y * 0.5f - 0.6f))), leg)
-                .AddRoundedBox(new Vector3(0.6f, legHeight, 0.6f), 0.1f, 2);
+                .AddRoundedBox(new Vector3(0.6f, legHeight, 0.6f), 0.1f, 1);
     }
 
     public static void CheckerFloor(MeshBuilder b, Color a, Color c, float tile)

@@ -60,19 +60,19 @@ public static class BackyardScene
         var z = FenceZ;
         for (var x = -24f; x <= 24f; x += 1.1f)
         {
-            b.Part(MeshBuilder.At(new Vector3(x, Scenery.FloorY + 2.6f, z)), Palette.Fence).AddRoundedBox(new Vector3(0.7f, 5.2f, 0.2f), 0.08f, 2);
+            b.Part(MeshBuilder.At(new Vector3(x, Scenery.FloorY + 2.6f, z)), Palette.Fence).AddRoundedBox(new Vector3(0.7f, 5.2f, 0.2f), 0.08f, 1);
             b.Part(MeshBuilder.TRS(new Vector3(x, Scenery.FloorY + 5.2f, z), new Vector3(0, 0, 45), Vector3.One), Palette.Fence).AddBox(new Vector3(0.5f, 0.5f, 0.2f));
         }
         foreach (var y in new[] { 1.3f, 3.9f })
             b.Part(MeshBuilder.At(new Vector3(0, Scenery.FloorY + y, z + 0.2f)), Palette.Fence).AddBox(new Vector3(50f, 0.35f, 0.15f));
         for (var x = -24f; x <= 24f; x += 2.6f)
-            b.Part(MeshBuilder.At(new Vector3(x, Scenery.FloorY + 5.6f, z + 1.6f)), Palette.Hedge).AddSphere(2.0f, 14, 10);
+            b.Part(MeshBuilder.At(new Vector3(x, Scenery.FloorY + 5.6f, z + 1.6f)), Palette.Hedge).AddSphere(2.0f, 14, 8);
     }
 
     private static void Bush(MeshBuilder b, Vector3 at, Color flower)
     {
-        b.Part(MeshBuilder.At(at + new Vector3(0, 1.1f, 0)), Palette.Hedge).AddSphere(1.6f, 16, 10);
-        b.Part(MeshBuilder.At(at + new Vector3(1.0f, 0.8f, -0.5f)), Palette.Plant).AddSphere(1.1f, 14, 9);
+        b.Part(MeshBuilder.At(at + new Vector3(0, 1.1f, 0)), Palette.Hedge).AddSphere(1.6f, 14, 8);
+        b.Part(MeshBuilder.At(at + new Vector3(1.0f, 0.8f, -0.5f)), Palette.Plant).AddSphere(1.1f, 12, 7);
         // Seeded from the bush's place, so the garden grows the same on every run.
         var random = new System.Random((int)MathF.Round(at.X * 73f) * 7919 + (int)MathF.Round(at.Z * 31f));
         for (var i = 0; i < 9; i++)
@@ -80,7 +80,7 @@ public static class BackyardScene
             var a = random.NextSingle() * MathF.Tau;
             var h = 0.6f + random.NextSingle() * 1.6f;
             var p = at + new Vector3(MathF.Cos(a) * 1.35f, h, MathF.Sin(a) * 1.35f);
-            b.Part(MeshBuilder.At(p), flower).AddSphere(0.22f, 8, 6);
+            b.Part(MeshBuilder.At(p), flower).AddSphere(0.22f, 6, 4);
         }
     }
 }

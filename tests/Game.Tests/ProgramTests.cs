@@ -96,7 +96,7 @@ public class ProgramTests
             foreach (var field in new[] { "cpuMsMedian", "cpuMsP99", "bytesPerFrameMedian", "bytesPerFrameMean", "gcGen0", "gcGen1", "gcGen2" })
                 Assert.True(stats.TryGetProperty(field, out _), field);
             // Nothing headless ever reaches a GPU; the heap and the process's memory are still measured.
-            foreach (var field in new[] { "gpuMeshes", "gpuTextures", "gpuShaders", "gpuBytes" })
+            foreach (var field in new[] { "gpuMeshes", "gpuTextures", "gpuShaders", "gpuBytes", "trianglesPerFrame", "trianglesPerFrameMax" })
                 Assert.Equal(0, stats.GetProperty(field).GetInt64());
             Assert.InRange(stats.GetProperty("managedBytes").GetInt64(), 1, stats.GetProperty("residentBytes").GetInt64());
             // Each --pref is stored as the type the game keeps that key in.

@@ -32,6 +32,7 @@ public class MeshBuilderTests
         { "mirrored box", 2f * 3f * 4f },
         { "closed lathe", MathF.PI * 0.25f * 1f },
         { "subdivided box", 2f * 3f * 4f },
+        { "box with two faces subdivided", 2f * 3f * 4f },
     };
 
     private static Mesh Build(string shape)
@@ -49,6 +50,7 @@ public class MeshBuilderTests
             case "mirrored box": b.transform = Matrix4x4.CreateScale(-1, 1, 1); b.AddBox(new Vector3(2, 3, 4)); break;
             case "closed lathe": b.AddLathe(new[] { new Vector2(0, 0), new Vector2(0, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 1) }, 64); break;
             case "subdivided box": b.AddBox(new Vector3(2, 3, 4)).Subdivide(2); break;
+            case "box with two faces subdivided": b.AddBox(new Vector3(2, 3, 4)).Subdivide(2, 4, 4); break;
         }
         return b.ToMesh(shape);
     }
@@ -122,6 +124,17 @@ public class MeshBuilderTests
         var smooth = cube.ToMesh("smooth", MeshNormals.Smooth);
         // Each corner of a cube is shared by three faces: smooth shading points it out diagonally.
         Assert.All(smooth.normals, n => Assert.Equal(1f / MathF.Sqrt(3f), MathF.Abs(n.X), 3));
+    }
+
+    [Fact]
+    public void Subdividing_a_run_of_triangles_splits_only_those_and_keeps_the_rest_in_place()
+    {
+        var whole = new MeshBuilder().AddBox(new Vector3(2, 3, 4)).ToMesh();
+        var part = new MeshBuilder().AddBox(new Vector3(2, 3, 4)).Subdivide(2, 4, 4).ToMesh();
+        // Triangles 4..7 (two faces) become 16 each; the 4 before and the 4 after are untouched.
+        Assert.Equal(12 - 4 + 4 * 16, part.triangles.Length / 3);
+        Assert.Equal(whole.triangles[..12], part.triangles[..12]);
+        Assert.Equal(whole.triangles[^12..], part.triangles[^12..]);
     }
 
     [Fact]

@@ -138,6 +138,35 @@ public class WorldPassWindowTests
     }
 
     [WindowFact]
+    public void Triangles_drawn_are_counted_and_an_outline_is_drawn_from_the_coarser_hull_when_there_is_one()
+    {
+        using var screen = new VirtualScreen();
+        using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
+        var eye = new GameObject("camera");
+        eye.transform.position = new Vector3(0, 0, 3);
+        eye.transform.LookAt(Vector3.Zero);
+        eye.AddComponent<Camera>();
+        var cube = Cube("cube", Vector3.Zero, Color.white, "Lit");
+        cube.mesh = new MeshBuilder().AddBox(new Vector3(0.3f, 0.3f, 0.3f)).Subdivide(1).ToMesh("fine cube");
+        cube.castShadow = false;
+        host.Steps(2);
+        Assert.Equal(48, WorldRenderer.trianglesDrawn);
+
+        cube.material.SetFloat(WorldRenderer.OutlineSizeId, 0.1f);
+        host.Step();
+        Assert.Equal(48 + 48, WorldRenderer.trianglesDrawn);
+        cube.mesh.hull = new MeshBuilder().AddBox(new Vector3(0.3f, 0.3f, 0.3f)).ToMesh("coarse cube");
+        host.Step();
+        Assert.Equal(48 + 12, WorldRenderer.trianglesDrawn);
+        Assert.Equal(2, WorldRenderer.drawCalls);
+
+        EngineObject.Destroy(cube.gameObject);
+        host.Steps(2);
+        Assert.Equal(0, WorldRenderer.trianglesDrawn);
+        Assert.True(WorldRenderer.trianglesDrawnMax >= 96, $"the busiest frame drew {WorldRenderer.trianglesDrawnMax}");
+    }
+
+    [WindowFact]
     public void A_changed_mesh_is_drawn_anew_and_a_mesh_no_longer_drawn_gives_its_memory_back()
     {
         using var screen = new VirtualScreen();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Data;
 using Engine.Hosting;
@@ -98,6 +99,23 @@ public class BoardDataTests
         Assert.True(top.Count > 500, $"{garment} has {top.Count} points on its top");
         Assert.InRange(top.Count(i => mesh.uv2[i].X > 0.5f) / (float)top.Count, 0.12f, 0.6f);
         Assert.Equal(BoardTemplates.StartingDirt, shirt.GetMaterial()!.GetFloat(ShirtView.TextureLerpId));
+    }
+
+    [Theory]
+    [MemberData(nameof(GarmentNames))]
+    public void A_garment_outlines_the_same_silhouette_from_a_hull_of_far_fewer_triangles(string garment)
+    {
+        using var host = CatalogHost();
+        var shirt = Engine.EngineObject.Instantiate(TemplateCatalog.Find<ShirtView>(garment)!);
+        var mesh = shirt.rendererCached.mesh!;
+        var hull = Assert.IsType<Engine.Rendering.Mesh>(mesh.hull);
+        var (min, max) = mesh.Bounds();
+        var (hullMin, hullMax) = hull.Bounds();
+        Assert.True(Vector3.Distance(min, hullMin) < 1e-4f && Vector3.Distance(max, hullMax) < 1e-4f, $"{garment}: the hull spans {hullMin}..{hullMax}, the garment {min}..{max}");
+        Assert.True(hull.triangles.Length * 2 < mesh.triangles.Length, $"{garment}: hull {hull.triangles.Length / 3} triangles, garment {mesh.triangles.Length / 3}");
+        // Only the top is split for the stains: the face on the table keeps its plain fan.
+        var bottom = Enumerable.Range(0, mesh.vertices.Length).Count(i => mesh.normals[i].Y < -0.9f && mesh.vertices[i].Y < 0.005f);
+        Assert.InRange(bottom, 3, 60);
     }
 
     [Theory]
