@@ -21,14 +21,19 @@ public sealed class Image : Graphic
     public Color borderColor = new(1f, 1f, 1f, 1f);
 
     public bool shadow;
-    public Color shadowColor = new(0.08f, 0.1f, 0.25f, 0.28f);
-    public Vector2 shadowOffset = new(0f, -10f);
+
+    // The defaults until one of the shadow's or the lip's settings is written.
+    private ImageDecoration _decoration = ImageDecoration.Defaults;
+    private ImageDecoration Own => ReferenceEquals(_decoration, ImageDecoration.Defaults) ? _decoration = new ImageDecoration() : _decoration;
+
+    public Color shadowColor { get => _decoration.shadowColor; set => Own.shadowColor = value; }
+    public Vector2 shadowOffset { get => _decoration.shadowOffset; set => Own.shadowOffset = value; }
     /// <summary>How far the shadow fades out beyond the shape, in canvas units.</summary>
-    public float shadowSoftness = 28f;
+    public float shadowSoftness { get => _decoration.shadowSoftness; set => Own.shadowSoftness = value; }
 
     /// <summary>Height of the darker lip drawn under the shape, in canvas units; 0 draws none.</summary>
-    public float lipHeight;
-    public Color lipColor = new(0f, 0f, 0f, 0.25f);
+    public float lipHeight { get => _decoration.lipHeight; set => Own.lipHeight = value; }
+    public Color lipColor { get => _decoration.lipColor; set => Own.lipColor = value; }
 
     public FillMethod fillMethod = FillMethod.None;
     private float _fillAmount = 1f;
