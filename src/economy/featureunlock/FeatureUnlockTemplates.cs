@@ -36,11 +36,9 @@ public static class FeatureUnlockTemplates
         connector.anchorMax = new Vector2(1.5f, 0.5f);
         connector.sizeDelta = new Vector2(0f, 12f);
         view._connector = Panel(connector, UIPalette.Track, 6f, shadow: false);
-        // The filled dot of a passed stage and the grey one ahead share one object: the canvas draws an
-        // object's first enabled image, so the grey dot shows exactly while the filled one is off.
-        var dot = Node("Unlocked", root.transform, Middle, new Vector2(40f, 40f));
-        view._unlockedImage = Badge(dot, UIPalette.Primary, UIPalette.PrimaryDark, 4f);
+        var dot = Node("Dot", root.transform, Middle, new Vector2(40f, 40f));
         Badge(dot, UIPalette.Panel, UIPalette.Track, 6f);
+        view._unlockedImage = Badge(Node("Unlocked", root.transform, Middle, new Vector2(40f, 40f)), UIPalette.Primary, UIPalette.PrimaryDark, 4f);
         var current = Badge(Node("Current", root.transform, Middle, new Vector2(60f, 60f)), UIPalette.Accent, UIPalette.Panel, 7f);
         current.shadow = true;
         view._currentImage = current;
