@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>A scene object: a name, an active switch, a transform and components.</summary>
 public sealed class GameObject : EngineObject
 {
-    internal ComponentList components = new(4);
+    // Room for the transform and two more, as most objects have.
+    internal ComponentList components = new(3);
     private bool _activeSelf = true;
 
     public Transform transform { get; }

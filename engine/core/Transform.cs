@@ -12,7 +12,9 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    private Matrix4x4 _world = Matrix4x4.Identity;
+    // The world matrix as last worked out, without its last column: it is always (0, 0, 0, 1) for a
+    // turn, a scale and a move, so three rows and the translation hold all of it.
+    private Vector3 _worldX = Vector3.UnitX, _worldY = Vector3.UnitY, _worldZ = Vector3.UnitZ, _worldT;
     private bool _dirty = true;
     // Most objects never have children: they all share one empty list until their first child comes.
     private static readonly List<Transform> s_noChildren = new(0);
@@ -55,10 +57,18 @@ public sealed class Transform : Component
             if (_dirty)
             {
                 var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-                _world = _parent == null ? local : local * _parent.localToWorldMatrix;
+                var w = _parent == null ? local : local * _parent.localToWorldMatrix;
+                _worldX = new Vector3(w.M11, w.M12, w.M13);
+                _worldY = new Vector3(w.M21, w.M22, w.M23);
+                _worldZ = new Vector3(w.M31, w.M32, w.M33);
+                _worldT = new Vector3(w.M41, w.M42, w.M43);
                 _dirty = false;
             }
-            return _world;
+            return new Matrix4x4(
+                _worldX.X, _worldX.Y, _worldX.Z, 0f,
+                _worldY.X, _worldY.Y, _worldY.Z, 0f,
+                _worldZ.X, _worldZ.Y, _worldZ.Z, 0f,
+                _worldT.X, _worldT.Y, _worldT.Z, 1f);
         }
     }
 

@@ -12,6 +12,20 @@ public abstract class Renderer : Component
         set => _material = new Material(value);
     }
 
+    /// <summary>
+    /// The material to draw with: the own one, or, until someone asks for that, one of the default
+    /// look shared by every such renderer and only ever read, so drawing makes no material.
+    /// </summary>
+    internal Material drawnMaterial => _material ?? DefaultOf(DefaultShader);
+
+    private static readonly Dictionary<string, Material> s_defaults = new(StringComparer.Ordinal);
+
+    private static Material DefaultOf(string shader)
+    {
+        if (!s_defaults.TryGetValue(shader, out var m)) s_defaults[shader] = m = new Material(shader);
+        return m;
+    }
+
     /// <summary>Uses the given material object itself, not a copy (for materials made for this renderer).</summary>
     public void SetOwnMaterial(Material m) => _material = m;
 

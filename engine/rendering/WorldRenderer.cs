@@ -186,7 +186,7 @@ public static unsafe class WorldRenderer
 
     private static void Add(Renderer r, Kind kind, Vector3 forward, Vector3 view, int order)
     {
-        var material = r.material;
+        var material = r.drawnMaterial;
         var item = new Item
         {
             renderer = r,
@@ -256,7 +256,7 @@ public static unsafe class WorldRenderer
     private static void DrawItem(in Item item)
     {
         var programs = s_programs!;
-        var material = item.renderer.material;
+        var material = item.renderer.drawnMaterial;
         var transform = item.renderer.transform;
         switch (item.kind)
         {
