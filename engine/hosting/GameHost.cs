@@ -81,6 +81,7 @@ public sealed class GameHost : IDisposable
         TemplateCatalog.Reset();
         RenderRegistry.Reset();
         GpuMemory.Reset();
+        WorldRenderer.ResetCounters();
         WorldLighting.Reset();
         Physics.Physics.Reset();
         FileLayer.current = options.files ?? FileLayer.Disk;

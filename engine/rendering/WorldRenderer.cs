@@ -72,6 +72,14 @@ public static unsafe class WorldRenderer
     /// <summary>The most triangles any frame has drawn since the start.</summary>
     public static int trianglesDrawnMax { get; private set; }
 
+    /// <summary>A new host counts its own frames: the figures of an earlier one in this process are dropped.</summary>
+    internal static void ResetCounters()
+    {
+        drawCalls = 0;
+        trianglesDrawn = 0;
+        trianglesDrawnMax = 0;
+    }
+
     /// <summary>The draw pass itself (frame step 8, before the canvas).</summary>
     public static void Draw()
     {

@@ -24,10 +24,17 @@ public static class MachineArt
     private static readonly Vector3 FacePlayer = new(-90, 0, 0);
 
     public static Mesh Body()
+    {
+        var body = BodyBox(3).ToMesh("Machine body");
+        // Only the outline's silhouette shows, a hair outside the body: its corners need fewer steps.
+        body.hull = BodyBox(2).ToMesh("Machine body outline");
+        return body;
+    }
+
+    private static MeshBuilder BodyBox(int cornerSegments)
         => new MeshBuilder()
             .Part(MeshBuilder.At(new Vector3(0, BodySize.Y * 0.5f, 0)), Color.white)
-            .AddRoundedBox(BodySize, 0.12f, 3)
-            .ToMesh("Machine body");
+            .AddRoundedBox(BodySize, 0.12f, cornerSegments);
 
     public static Mesh Trim()
     {

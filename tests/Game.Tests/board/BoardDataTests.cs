@@ -118,6 +118,16 @@ public class BoardDataTests
         Assert.InRange(bottom, 3, 60);
     }
 
+    [Fact]
+    public void A_machine_body_outlines_the_same_box_from_a_coarser_hull()
+    {
+        var body = MachineArt.Body();
+        var hull = Assert.IsType<Engine.Rendering.Mesh>(body.hull);
+        var ((min, max), (hullMin, hullMax)) = (body.Bounds(), hull.Bounds());
+        Assert.True(Vector3.Distance(min, hullMin) < 1e-4f && Vector3.Distance(max, hullMax) < 1e-4f, $"the hull spans {hullMin}..{hullMax}, the body {min}..{max}");
+        Assert.InRange(hull.triangles.Length, 1, body.triangles.Length * 2 / 3);
+    }
+
     [Theory]
     [InlineData("config/MachineConfig.json", """{ "pieceTemplate": "Dishwasher" }""", "config/MachineConfig.json: field 'pieceTemplate': no template is named 'Dishwasher'")]
     [InlineData("config/ShirtsConfig.json", """{ "shirtsPerRow": "three" }""", "config/ShirtsConfig.json: field 'shirtsPerRow': expected a whole number")]
