@@ -28,7 +28,7 @@ public static class DisplayCheck
         if (NameProblem(display) is { } badName) return badName;
         if (Hold() is { } noLibrary) return noLibrary;
         if (s_held != 0) return null;
-        return X11Problem(display)
+        return NoServerProblem(display!)
             ?? $"The display '{display}' answers but refuses the game's connection (it may need its authorisation: XAUTHORITY). {Advice}";
     }
 
@@ -64,6 +64,7 @@ public static class DisplayCheck
         return TryParse(display, out _, out _) ? null : $"DISPLAY is '{display}', which does not name a display (like ':0'). {Advice}";
     }
 
+    /// <summary>Splits DISPLAY ("[host]:number[.screen]") into its host and display number.</summary>
     private static bool TryParse(string display, out string host, out int number)
     {
         var colon = display.LastIndexOf(':');
@@ -72,11 +73,10 @@ public static class DisplayCheck
         return int.TryParse(numberText, NumberStyles.None, CultureInfo.InvariantCulture, out number);
     }
 
-    /// <summary>Whether an X server answers at one value of DISPLAY ("[host]:number[.screen]"), open to tests.</summary>
-    public static string? X11Problem(string? display)
+    /// <summary>For a well-named display the X library could not open: why not, when no X server answers there at all.</summary>
+    private static string? NoServerProblem(string display)
     {
-        if (NameProblem(display) is { } badName) return badName;
-        TryParse(display!, out var host, out var number);
+        TryParse(display, out var host, out var number);
         var answers = host is "" or "unix" ? LocalServerAnswers(number) : RemoteServerAnswers(host, number);
         return answers ? null : $"The display '{display}' cannot be opened (no X server answers there). {Advice}";
     }

@@ -102,10 +102,10 @@ public static class SceneManager
         return op;
     }
 
-    /// <summary>A load of the scene of that name has been asked for, is not yet built, and no unload is waiting for it.</summary>
     /// <summary>Whether any scene asked for is still to be built (in a later frame).</summary>
     public static bool isLoading => s_loads.Count > 0;
 
+    /// <summary>A load of the scene of that name has been asked for, is not yet built, and no unload is waiting for it.</summary>
     public static bool IsLoading(string name) => PendingLoadOf(s_catalog.IndexOf(name)) != null;
 
     public static AsyncOperation? UnloadSceneAsync(string name)

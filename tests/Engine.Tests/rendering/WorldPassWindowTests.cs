@@ -82,6 +82,15 @@ public class WorldPassWindowTests
         return r;
     }
 
+    /// <summary>A camera at <paramref name="position"/> looking at the world's origin.</summary>
+    private static Camera EyeAt(Vector3 position)
+    {
+        var eye = new GameObject("camera");
+        eye.transform.position = position;
+        eye.transform.LookAt(Vector3.Zero);
+        return eye.AddComponent<Camera>();
+    }
+
     [WindowFact]
     public void A_drawn_object_lands_on_the_pixel_the_camera_says_it_does()
     {
@@ -91,10 +100,7 @@ public class WorldPassWindowTests
         {
             using (var host = new GameHost(new RaylibBackend(), new HostOptions { width = 360, height = 640, seed = 1 }, new SceneCatalog().Add("Empty", _ => { })))
             {
-                var eye = new GameObject("camera");
-                eye.transform.position = new Vector3(0.5f, 4f, 6f);
-                eye.transform.LookAt(Vector3.Zero);
-                var camera = eye.AddComponent<Camera>();
+                var camera = EyeAt(new Vector3(0.5f, 4f, 6f));
                 camera.fieldOfView = 50f;
                 // Off centre both ways and at different depths, so a mirrored, flipped or
                 // mis-scaled projection puts them somewhere else.
@@ -142,10 +148,7 @@ public class WorldPassWindowTests
     {
         using var screen = new VirtualScreen();
         using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
-        var eye = new GameObject("camera");
-        eye.transform.position = new Vector3(0, 0, 3);
-        eye.transform.LookAt(Vector3.Zero);
-        eye.AddComponent<Camera>();
+        EyeAt(new Vector3(0, 0, 3));
         var cube = Cube("cube", Vector3.Zero, Color.white, "Lit");
         cube.mesh = new MeshBuilder().AddBox(new Vector3(0.3f, 0.3f, 0.3f)).Subdivide(1).ToMesh("fine cube");
         cube.castShadow = false;
@@ -171,10 +174,7 @@ public class WorldPassWindowTests
     {
         using var screen = new VirtualScreen();
         using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
-        var eye = new GameObject("camera");
-        eye.transform.position = new Vector3(0, 0, 3);
-        eye.transform.LookAt(Vector3.Zero);
-        eye.AddComponent<Camera>();
+        EyeAt(new Vector3(0, 0, 3));
         var cube = Cube("cube", Vector3.Zero, Color.white, "Unlit");
         var mesh = cube.mesh!;
         mesh.colors = Enumerable.Repeat(new Color(1, 0, 0), mesh.vertices.Length).ToArray();
@@ -210,10 +210,7 @@ public class WorldPassWindowTests
         using var screen = new VirtualScreen();
         var shot = Path.Combine(Path.GetTempPath(), $"washline-lines-{Environment.ProcessId}.png");
         using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 300, height = 300, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
-        var eye = new GameObject("camera");
-        eye.transform.position = new Vector3(0.3f, 2.5f, 5f);
-        eye.transform.LookAt(Vector3.Zero);
-        var camera = eye.AddComponent<Camera>();
+        var camera = EyeAt(new Vector3(0.3f, 2.5f, 5f));
         LineRenderer Line(string name, Color color, Vector3 from, Vector3 to)
         {
             var line = new GameObject(name).AddComponent<LineRenderer>();
@@ -236,7 +233,7 @@ public class WorldPassWindowTests
         under.AddComponent<SpriteRenderer>().sprite = new Sprite("print", print, 4f / 0.3f);
         // A cube on the way from the eye to a point of the older line.
         var behind = new Vector3(1.2f, 0, -0.18f);
-        var blocker = Cube("blocker", Vector3.Lerp(eye.transform.position, behind, 0.8f), new Color(0, 0, 1), "Unlit");
+        var blocker = Cube("blocker", Vector3.Lerp(camera.transform.position, behind, 0.8f), new Color(0, 0, 1), "Unlit");
         host.Steps(2);
         Assert.True(host.SaveScreenshot(shot));
         var image = Raylib.LoadImage(shot);
