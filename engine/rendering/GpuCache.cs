@@ -75,7 +75,6 @@ internal static unsafe class GpuCache
     private static readonly Dictionary<Mesh, MeshEntry> s_meshes = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<Texture2D, TextureEntry> s_textures = new(ReferenceEqualityComparer.Instance);
     private static readonly List<object> s_stale = new(16);
-    private static byte[] s_pixelBuffer = Array.Empty<byte>();
     private static int s_frame;
 
     public static int meshCount => s_meshes.Count;
@@ -205,21 +204,28 @@ internal static unsafe class GpuCache
         }
         if (entry.version != texture.version)
         {
-            FillPixels(texture);
-            fixed (byte* data = s_pixelBuffer)
+            // Our rows count from the bottom, raylib's from the top: the pixels go up flipped in
+            // place and are turned back after, so no copy of the picture is held for the upload.
+            var rgba = texture.rgba;
+            FlipRows(rgba, texture.width * 4, texture.height);
+            try
             {
-                if (entry.gpu.Id != 0 && entry.gpu.Width == texture.width && entry.gpu.Height == texture.height)
-                    Raylib.UpdateTexture(entry.gpu, data);
-                else
+                fixed (byte* data = rgba)
                 {
-                    if (entry.gpu.Id != 0) ReleaseTexture(entry.gpu, entry.bytes);
-                    var image = new Image { Data = data, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                    entry.gpu = Raylib.LoadTextureFromImage(image);
-                    entry.bytes = GpuMemory.TextureBytes(entry.gpu);
-                    GpuMemory.TextureUploaded(entry.bytes);
-                    entry.bilinear = !texture.bilinear;
+                    if (entry.gpu.Id != 0 && entry.gpu.Width == texture.width && entry.gpu.Height == texture.height)
+                        Raylib.UpdateTexture(entry.gpu, data);
+                    else
+                    {
+                        if (entry.gpu.Id != 0) ReleaseTexture(entry.gpu, entry.bytes);
+                        var image = new Image { Data = data, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                        entry.gpu = Raylib.LoadTextureFromImage(image);
+                        entry.bytes = GpuMemory.TextureBytes(entry.gpu);
+                        GpuMemory.TextureUploaded(entry.bytes);
+                        entry.bilinear = !texture.bilinear;
+                    }
                 }
             }
+            finally { FlipRows(rgba, texture.width * 4, texture.height); }
             entry.version = texture.version;
         }
         if (entry.bilinear != texture.bilinear)
@@ -231,15 +237,20 @@ internal static unsafe class GpuCache
         return entry.gpu;
     }
 
-    private static void FillPixels(Texture2D texture)
+    /// <summary>Turns a picture upside down in place, swapping whole rows.</summary>
+    internal static void FlipRows(byte[] pixels, int rowBytes, int rows)
     {
-        var row = texture.width * 4;
-        var size = row * texture.height;
-        if (s_pixelBuffer.Length < size) s_pixelBuffer = new byte[size];
-        var rgba = texture.rgba;
-        // Our rows count from the bottom, raylib's from the top.
-        for (var y = 0; y < texture.height; y++)
-            Buffer.BlockCopy(rgba, (texture.height - 1 - y) * row, s_pixelBuffer, y * row, row);
+        Span<byte> carry = stackalloc byte[1024];
+        for (int top = 0, bottom = rows - 1; top < bottom; top++, bottom--)
+        for (var at = 0; at < rowBytes; at += carry.Length)
+        {
+            var n = Math.Min(carry.Length, rowBytes - at);
+            var a = pixels.AsSpan(top * rowBytes + at, n);
+            var b = pixels.AsSpan(bottom * rowBytes + at, n);
+            a.CopyTo(carry);
+            b.CopyTo(a);
+            carry[..n].CopyTo(b);
+        }
     }
 
     internal static byte ToByte(float v) => Texture2D.ToByte(v);
