@@ -3,8 +3,7 @@ namespace Engine;
 /// <summary>A scene object: a name, an active switch, a transform and components.</summary>
 public sealed class GameObject : EngineObject
 {
-    // Room for the transform and two more, as most objects have.
-    internal ComponentList components = new(3);
+    internal ComponentList components;
     private bool _activeSelf = true;
 
     public Transform transform { get; }
