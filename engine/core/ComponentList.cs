@@ -16,6 +16,9 @@ internal struct ComponentList
 
     public readonly int Count => _count;
 
+    /// <summary>The first component added: an object's transform.</summary>
+    public readonly Component First => _first!;
+
     public readonly Component this[int index] => (uint)index < (uint)_count ? At(index) : throw new ArgumentOutOfRangeException(nameof(index));
 
     public void Add(Component c)

@@ -15,9 +15,7 @@ public sealed class Transform : Component
     // The world matrix as last worked out lives in the engine's table of them, in this row.
     private int _worldRow = -1;
     private bool _dirty = true;
-    // Most objects never have children: they all share one empty list until their first child comes.
-    private static readonly List<Transform> s_noChildren = new(0);
-    internal List<Transform> children = s_noChildren;
+    internal ChildList children;
 
     public Transform? parent
     {
@@ -27,7 +25,7 @@ public sealed class Transform : Component
 
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
-    public IReadOnlyList<Transform> Children => children;
+    public ChildList Children => children;
 
     public Transform root
     {
@@ -138,7 +136,6 @@ public sealed class Transform : Component
         _parent = newParent;
         if (newParent != null)
         {
-            if (ReferenceEquals(newParent.children, s_noChildren)) newParent.children = new List<Transform>();
             newParent.children.Add(this);
             if (newParent.gameObject.scene != gameObject.scene) MoveToScene(this, newParent.gameObject.scene);
         }
