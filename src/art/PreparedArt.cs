@@ -3,7 +3,8 @@ namespace Scripts.Art;
 /// <summary>
 /// Art that is pure arithmetic and never changes, made once per run: begun on a worker thread while
 /// the window opens, or made on the spot by whoever asks first. Every host and scene build shares it.
-/// Only the frame's thread begins it or asks for it.
+/// One thread at a time begins it or asks for it: the frame's, or the start's configuration worker while the
+/// frame's thread waits for that.
 /// </summary>
 public sealed class PreparedArt<T>(Func<T> make) where T : class
 {
