@@ -71,8 +71,8 @@ public static class Program
 
     private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr, ref string? dataDir)
     {
-        // The board's art is pure arithmetic: made on a worker while the window opens, off the way to the first frame.
-        BoardArt.BeginPreparing();
+        // The machine's meshes are pure arithmetic (and on every board): made on a worker while the window opens.
+        BoardArt.Shared.BeginPreparing();
         dataDir = options.dataDir ?? DataFolder.Default();
         var hostOptions = new HostOptions
         {
@@ -128,6 +128,7 @@ public static class Program
 
     // The gifts are seen in the shop (and on the table once chosen), never in the first frames: their
     // pictures are made on a worker once those are on screen, so they take nothing from the start.
+    // So is the board art the first board does not show (other garments, symbols, the line's pictures).
     private static void PrepareGiftsAfterStart()
     {
         var begun = false;
@@ -136,6 +137,7 @@ public static class Program
             if (begun || Time.frameCount < GiftsPreparedAtFrame) return;
             begun = true;
             GiftCatalog.BeginPreparing();
+            BoardArt.Shared.BeginPreparingRest();
         });
     }
 

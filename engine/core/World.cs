@@ -34,6 +34,7 @@ internal static class World
         s_batchDepth = 0;
         Injector = null;
         LiveObjectCount = 0;
+        WorldMatrices.Reset();
     }
 
     /// <summary>Holds creation hooks back until the outermost batch closes.</summary>
@@ -236,6 +237,7 @@ internal static class World
         }
         go.IsDestroyed = true;
         go.transform.IsDestroyed = true;
+        go.transform.ReleaseWorldRow();
         LiveObjectCount--;
         if (detach)
         {

@@ -25,27 +25,29 @@ public static class BoardTemplates
     /// <summary>How marked a shirt lies on the table before it has been washed.</summary>
     public const float StartingDirt = 0.6f;
 
-    /// <summary>Makes the meshes and icons for this run and registers them with the catalogs.</summary>
+    /// <summary>
+    /// Registers the templates and icons with the catalogs. The meshes are taken when a template is first
+    /// built (see <see cref="BoardArt"/> for when they are made), so registering waits for none of them.
+    /// </summary>
     public static void Register()
     {
-        var art = BoardArt.Shared;
-        TemplateCatalog.Register(Garment(TShirt, art.tShirt, Garments.ChestPrint));
-        TemplateCatalog.Register(Garment(LongSleeve, art.longSleeve, Garments.ChestPrint));
-        TemplateCatalog.Register(Garment(Hoodie, art.hoodie, Garments.ChestPrint));
-        TemplateCatalog.Register(Garment(Dress, art.dress, Garments.SkirtPrint));
-        TemplateCatalog.Register(WashingMachine(art));
+        TemplateCatalog.Register(Garment(TShirt, Garments.ChestPrint));
+        TemplateCatalog.Register(Garment(LongSleeve, Garments.ChestPrint));
+        TemplateCatalog.Register(Garment(Hoodie, Garments.ChestPrint));
+        TemplateCatalog.Register(Garment(Dress, Garments.SkirtPrint));
+        TemplateCatalog.Register(WashingMachine());
         TemplateCatalog.Register(Rig());
-        var icons = art.icons.ToDictionary(s => s.name, StringComparer.Ordinal);
+        var icons = BoardArt.Shared.icons.ToDictionary(s => s.name, StringComparer.Ordinal);
         ConfigLoader.RegisterNamed<Sprite>(name => icons.GetValueOrDefault(name));
     }
 
-    public static Template<ShirtView> Garment(string name, Mesh mesh, Vector3 printAt) => new(name, root =>
+    public static Template<ShirtView> Garment(string name, Vector3 printAt) => new(name, root =>
     {
         var shirt = root.AddComponent<ShirtView>();
         shirt.transformCached = root.transform;
         shirt.gameObjectCached = root;
         var cloth = Child(root.transform, "Cloth", Vector3.Zero);
-        shirt.rendererCached = Draw(cloth, mesh, Color.white, "Shirt", castShadow: true);
+        shirt.rendererCached = Draw(cloth, BoardArt.Shared.Garment(name), Color.white, "Shirt", castShadow: true);
         shirt.rendererCached.material.SetFloat(ShirtView.TextureLerpId, StartingDirt);
         shirt.rendererCached.material.SetColor("_DirtColor", Palette.Dirt);
         var print = Child(root.transform, "Print", printAt, new Vector3(-90, 180, 0), Garments.PrintSize);
@@ -58,34 +60,28 @@ public static class BoardTemplates
         return shirt;
     });
 
-    public static Template<MachineView> WashingMachine(BoardArt art)
+    public static Template<MachineView> WashingMachine() => new(Machine, root =>
     {
-        var body = art.machineBody;
-        var trim = art.machineTrim;
-        var frame = art.doorFrame;
-        var glass = art.doorGlass;
-        return new Template<MachineView>(Machine, root =>
-        {
-            var machine = root.AddComponent<MachineView>();
-            machine.transformCached = root.transform;
-            machine.gameObjectCached = root;
-            machine.rendererCached = Draw(Child(root.transform, "Body", Vector3.Zero), body, Color.white, castShadow: true);
-            Draw(Child(root.transform, "Trim", Vector3.Zero), trim, Color.white);
-            var door = Child(root.transform, "Door", MachineArt.DoorHinge);
-            machine.doorTransform = door.transform;
-            Draw(Child(door.transform, "Frame", Vector3.Zero), frame, Color.white);
-            var pane = Draw(Child(door.transform, "Glass", Vector3.Zero), glass, Palette.Glass);
-            pane.material.renderQueue = 3000;
-            machine.shirtTransform = Child(root.transform, "Shirt Point", MachineArt.DoorCenter + new Vector3(0, 0, -0.1f)).transform;
-            var icon = Child(root.transform, "Icon", MachineArt.PlateCenter + new Vector3(0, 0.02f, 0), new Vector3(-90, 180, 0), MachineArt.PlateRadius * 1.6f);
-            machine.iconRenderer = icon.AddComponent<SpriteRenderer>();
-            machine.iconRenderer.color = Palette.Ink;
-            var hit = root.AddComponent<BoxCollider>();
-            hit.center = new Vector3(0, MachineArt.BodySize.Y * 0.5f, 0);
-            hit.size = MachineArt.BodySize;
-            return machine;
-        });
-    }
+        var meshes = BoardArt.Shared.machine;
+        var machine = root.AddComponent<MachineView>();
+        machine.transformCached = root.transform;
+        machine.gameObjectCached = root;
+        machine.rendererCached = Draw(Child(root.transform, "Body", Vector3.Zero), meshes.body, Color.white, castShadow: true);
+        Draw(Child(root.transform, "Trim", Vector3.Zero), meshes.trim, Color.white);
+        var door = Child(root.transform, "Door", MachineArt.DoorHinge);
+        machine.doorTransform = door.transform;
+        Draw(Child(door.transform, "Frame", Vector3.Zero), meshes.doorFrame, Color.white);
+        var pane = Draw(Child(door.transform, "Glass", Vector3.Zero), meshes.doorGlass, Palette.Glass);
+        pane.material.renderQueue = 3000;
+        machine.shirtTransform = Child(root.transform, "Shirt Point", MachineArt.DoorCenter + new Vector3(0, 0, -0.1f)).transform;
+        var icon = Child(root.transform, "Icon", MachineArt.PlateCenter + new Vector3(0, 0.02f, 0), new Vector3(-90, 180, 0), MachineArt.PlateRadius * 1.6f);
+        machine.iconRenderer = icon.AddComponent<SpriteRenderer>();
+        machine.iconRenderer.color = Palette.Ink;
+        var hit = root.AddComponent<BoxCollider>();
+        hit.center = new Vector3(0, MachineArt.BodySize.Y * 0.5f, 0);
+        hit.size = MachineArt.BodySize;
+        return machine;
+    });
 
     /// <summary>Root, then position, rotation and distance pivots; the camera sits on the distance pivot.</summary>
     public static Template<CameraView> Rig() => new(CameraRig, root =>

@@ -45,15 +45,16 @@ public static class ConnectionArt
         });
     }
 
-    /// <summary>Paints a square sprite over −1..1; the shape function gives the colour at each point.</summary>
+    /// <summary>A square sprite over −1..1, painted when first needed; the shape function gives the colour at each point.</summary>
     private static Sprite Paint(string name, float worldSize, Func<Vector2, Color> shade)
     {
-        var texture = new Texture2D(Size, Size, name) { bilinear = true };
-        var pixel = 2f / Size;
-        for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-            texture.SetPixel(x, y, shade(new Vector2((x + 0.5f) * pixel - 1f, (y + 0.5f) * pixel - 1f)));
-        texture.Apply();
+        var texture = new Texture2D(Size, Size, name, t =>
+        {
+            var pixel = 2f / Size;
+            for (var y = 0; y < Size; y++)
+            for (var x = 0; x < Size; x++)
+                t.SetPixel(x, y, shade(new Vector2((x + 0.5f) * pixel - 1f, (y + 0.5f) * pixel - 1f)));
+        }) { bilinear = true };
         return new Sprite(name, texture, Size / worldSize);
     }
 

@@ -27,10 +27,8 @@ public static class ConnectionTemplates
 
     public static void Register()
     {
-        var arrow = BoardArt.Shared.arrow;
-        var wrong = BoardArt.Shared.wrong;
-        TemplateCatalog.Register(LineTemplate(arrow));
-        TemplateCatalog.Register(WrongTemplate(wrong));
+        TemplateCatalog.Register(LineTemplate(BoardArt.Shared.arrow));
+        TemplateCatalog.Register(WrongTemplate(BoardArt.Shared.wrong));
     }
 
     public static Template<ConnectionView> LineTemplate(Sprite arrow) => new(Line, root =>

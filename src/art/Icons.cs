@@ -29,12 +29,15 @@ public static class Icons
 
     public static IEnumerable<string> Names => Shapes.Select(s => s.name);
 
-    /// <summary>Every icon, built once per call; the catalog keeps them for the run.</summary>
+    /// <summary>Every icon, made anew on each call; the catalog keeps one set for the run.</summary>
     public static IEnumerable<Sprite> BuildAll() => Shapes.Select(s => Build(s.name, s.shape));
 
+    /// <summary>An icon whose pixels are painted the first time they are needed (its first draw, or ahead on a worker).</summary>
     public static Sprite Build(string name, Func<Vector2, float> shape)
+        => new(name, new Texture2D(Size, Size, name, texture => Paint(texture, shape)) { bilinear = true }, PixelsPerUnit);
+
+    private static void Paint(Texture2D texture, Func<Vector2, float> shape)
     {
-        var texture = new Texture2D(Size, Size, name) { bilinear = true };
         var pixel = 2f / Size;
         for (var y = 0; y < Size; y++)
         for (var x = 0; x < Size; x++)
@@ -45,8 +48,6 @@ public static class Icons
             var alpha = MathUtil.Clamp01(0.5f - d / (1.5f * pixel));
             texture.SetPixel(x, y, new Color(1, 1, 1, alpha));
         }
-        texture.Apply();
-        return new Sprite(name, texture, PixelsPerUnit);
     }
 
     /// <summary>Area of a shape that is inside, 0..1; a check that every symbol has real weight.</summary>

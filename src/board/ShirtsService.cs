@@ -1,4 +1,5 @@
 using Engine;
+using Scripts.Art;
 using Scripts.Cameras;
 using Scripts.Connection;
 using Scripts.Frame;
@@ -32,6 +33,8 @@ public sealed class ShirtsService : IShirtsService, ISelector
         _group = group.AddComponent<ShirtGroupView>();
         group.transform.position = config.center;
         stagesService.OnStageSpawned += SetupShirts;
+        // The first stage's garments and symbols are made on a worker meanwhile, so its spawn finds them ready.
+        BoardArt.Shared.PrepareFor(stagesService.CurrentStage);
     }
 
     public void SetupShirts(int id, StageConfig stage)
