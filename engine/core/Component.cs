@@ -14,6 +14,13 @@ public abstract class Component : EngineObject
     internal bool queuedForStart;
 
     public GameObject gameObject { get; internal set; } = null!;
+
+    /// <summary>The name of the component's object (empty before it is added to one); setting it renames the object.</summary>
+    public override string name
+    {
+        get => gameObject?.name ?? "";
+        set { if (gameObject != null) gameObject.name = value; }
+    }
     public Transform transform => gameObject.transform;
 
     /// <summary>An enabled component on an active object gets its per-frame hooks.</summary>

@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>Base of everything that lives in a scene: objects and their components.</summary>
 public abstract class EngineObject
 {
-    public string name = "";
+    /// <summary>The object's name; a component goes by the name of its object.</summary>
+    public abstract string name { get; set; }
 
     /// <summary>True once the object has really gone, at the end of the frame it was destroyed in.</summary>
     public bool IsDestroyed { get; internal set; }

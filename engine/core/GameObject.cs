@@ -3,20 +3,21 @@ namespace Engine;
 /// <summary>A scene object: a name, an active switch, a transform and components.</summary>
 public sealed class GameObject : EngineObject
 {
-    // Room for the transform and two more, as most objects have.
-    internal ComponentList components = new(3);
+    internal ComponentList components;
     private bool _activeSelf = true;
 
-    public Transform transform { get; }
+    /// <summary>The object's place; always its first component.</summary>
+    public Transform transform => System.Runtime.CompilerServices.Unsafe.As<Transform>(components.First);
     public Scene scene { get; internal set; }
+
+    public override string name { get; set; }
 
     /// <summary>Creates an object in the scene being built, else in the scenes' home for new objects.</summary>
     public GameObject(string name = "GameObject")
     {
         this.name = name;
         scene = SceneManager.SceneForNewObjects();
-        transform = new Transform { gameObject = this, name = name };
-        components.Add(transform);
+        components.Add(new Transform { gameObject = this });
         World.LiveObjectCount++;
         scene.AddRoot(this);
     }
@@ -51,7 +52,6 @@ public sealed class GameObject : EngineObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{name}'.");
         c.gameObject = this;
-        c.name = name;
         components.Add(c);
         World.OnComponentAdded(c);
     }

@@ -12,13 +12,10 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    // The world matrix as last worked out, without its last column: it is always (0, 0, 0, 1) for a
-    // turn, a scale and a move, so three rows and the translation hold all of it.
-    private Vector3 _worldX = Vector3.UnitX, _worldY = Vector3.UnitY, _worldZ = Vector3.UnitZ, _worldT;
+    // The world matrix as last worked out lives in the engine's table of them, in this row.
+    private int _worldRow = -1;
     private bool _dirty = true;
-    // Most objects never have children: they all share one empty list until their first child comes.
-    private static readonly List<Transform> s_noChildren = new(0);
-    internal List<Transform> children = s_noChildren;
+    internal ChildList children;
 
     public Transform? parent
     {
@@ -28,7 +25,7 @@ public sealed class Transform : Component
 
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
-    public IReadOnlyList<Transform> Children => children;
+    public ChildList Children => children;
 
     public Transform root
     {
@@ -54,22 +51,36 @@ public sealed class Transform : Component
     {
         get
         {
-            if (_dirty)
+            if (!_dirty && WorldMatrices.Owns(_worldRow, this))
             {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-                var w = _parent == null ? local : local * _parent.localToWorldMatrix;
-                _worldX = new Vector3(w.M11, w.M12, w.M13);
-                _worldY = new Vector3(w.M21, w.M22, w.M23);
-                _worldZ = new Vector3(w.M31, w.M32, w.M33);
-                _worldT = new Vector3(w.M41, w.M42, w.M43);
-                _dirty = false;
+                ref var kept = ref WorldMatrices.At(_worldRow);
+                return new Matrix4x4(
+                    kept.x.X, kept.x.Y, kept.x.Z, 0f,
+                    kept.y.X, kept.y.Y, kept.y.Z, 0f,
+                    kept.z.X, kept.z.Y, kept.z.Z, 0f,
+                    kept.t.X, kept.t.Y, kept.t.Z, 1f);
             }
-            return new Matrix4x4(
-                _worldX.X, _worldX.Y, _worldX.Z, 0f,
-                _worldY.X, _worldY.Y, _worldY.Z, 0f,
-                _worldZ.X, _worldZ.Y, _worldZ.Z, 0f,
-                _worldT.X, _worldT.Y, _worldT.Z, 1f);
+            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            var w = _parent == null ? local : local * _parent.localToWorldMatrix;
+            if (!WorldMatrices.Owns(_worldRow, this)) _worldRow = WorldMatrices.Take(this);
+            // A destroyed transform keeps no row: it works its matrix out at every ask.
+            if (_worldRow < 0) return w;
+            ref var row = ref WorldMatrices.At(_worldRow);
+            row.x = new Vector3(w.M11, w.M12, w.M13);
+            row.y = new Vector3(w.M21, w.M22, w.M23);
+            row.z = new Vector3(w.M31, w.M32, w.M33);
+            row.t = new Vector3(w.M41, w.M42, w.M43);
+            _dirty = false;
+            return w;
         }
+    }
+
+    /// <summary>Gives the world matrix's row back to the table; the object has been destroyed.</summary>
+    internal void ReleaseWorldRow()
+    {
+        WorldMatrices.Release(_worldRow, this);
+        _worldRow = -1;
+        _dirty = true;
     }
 
     public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
@@ -125,7 +136,6 @@ public sealed class Transform : Component
         _parent = newParent;
         if (newParent != null)
         {
-            if (ReferenceEquals(newParent.children, s_noChildren)) newParent.children = new List<Transform>();
             newParent.children.Add(this);
             if (newParent.gameObject.scene != gameObject.scene) MoveToScene(this, newParent.gameObject.scene);
         }

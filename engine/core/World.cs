@@ -34,6 +34,7 @@ internal static class World
         s_batchDepth = 0;
         Injector = null;
         LiveObjectCount = 0;
+        WorldMatrices.Reset();
     }
 
     /// <summary>Holds creation hooks back until the outermost batch closes.</summary>
@@ -216,7 +217,10 @@ internal static class World
         s_destroying.Clear();
         if (s_updatablesDirty)
         {
+            // A destroyed component leaves every list in the frame it goes, so a collection at the
+            // end of the frame can take it (one never switched on waited in the start queue a frame more).
             s_updatables.RemoveAll(c => c.IsDestroyed);
+            s_startQueue.RemoveAll(c => c.IsDestroyed);
             s_updatablesDirty = false;
         }
     }
@@ -233,6 +237,7 @@ internal static class World
         }
         go.IsDestroyed = true;
         go.transform.IsDestroyed = true;
+        go.transform.ReleaseWorldRow();
         LiveObjectCount--;
         if (detach)
         {

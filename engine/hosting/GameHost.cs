@@ -44,7 +44,10 @@ public sealed class GameHost : IDisposable
             Debug.Log($"Washline {Application.version} starts: data folder '{options.dataDir ?? "none (nothing is kept)"}', seed {Random.startSeed}, {(backend.isHeadless ? "headless" : $"window {options.width}x{options.height}")}.");
             Application.isHeadless = backend.isHeadless;
             Application.isDeveloperMode = options.developerMode;
-            backend.Open(options);
+            var beside = options.besideWindowOpening?.Invoke();
+            // Waited for whether the window opened or not, so none of it runs beside the frames or the next host.
+            try { backend.Open(options); }
+            finally { if (beside != null) Task.WaitAny(beside); }
         }
         catch
         {
@@ -88,6 +91,7 @@ public sealed class GameHost : IDisposable
         SafeFile.Reset();
         Debug.Reset();
         AudioSystem.Reset();
+        ManagedHeap.Reset();
     }
 
     /// <summary>Asks for the first scene of the catalog (the boot scene); it is built in the first frame.</summary>
@@ -128,6 +132,7 @@ public sealed class GameHost : IDisposable
         World.FlushDestroyed();
         SceneManager.RunDueUnloads();
         World.FlushDestroyed();
+        ManagedHeap.RunDue();
 
         stats.Record(ThreadCpuClock.NowMs() - start, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, Time.deltaTime);
     }

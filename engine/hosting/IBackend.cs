@@ -32,6 +32,12 @@ public sealed class HostOptions
     public FileLayer? files;
     /// <summary>Developer keys work (the game's --dev, its autoplay and its test host turn this on).</summary>
     public bool developerMode;
+    /// <summary>
+    /// Work the game starts as the window begins to open (after the engine's statics are reset), so it runs
+    /// while the window system keeps the frame's thread waiting. The host waits for it before it returns,
+    /// the window open or not; what went wrong in it stays in the task for the game to report.
+    /// </summary>
+    public Func<Task>? besideWindowOpening;
 }
 
 /// <summary>The window or its drawing surface could not be set up.</summary>

@@ -18,25 +18,48 @@ public sealed class ColorsService : IColorsService
 
     public void SetupTargets(int stageId, StageConfig stage)
     {
-        // Ids in order of first appearance, each with a running pairwise average of its colours.
-        var order = new List<string>();
-        var merged = new Dictionary<string, Color>(StringComparer.Ordinal);
-        foreach (var entry in stage.colors)
+        // Ids in order of first appearance, each with a running pairwise average of its colours: the
+        // entry where an id first appears and its colour so far, on the stack for any board a stage has.
+        var entries = stage.colors;
+        var room = entries.Count;
+        Span<int> firstOf = room <= StackRoom ? stackalloc int[room] : new int[room];
+        Span<Color> merged = room <= StackRoom ? stackalloc Color[room] : new Color[room];
+        var distinct = 0;
+        for (var e = 0; e < entries.Count; e++)
         {
-            if (merged.TryGetValue(entry.id, out var stored))
-                merged[entry.id] = new Color((stored.r + entry.color.r) * 0.5f, (stored.g + entry.color.g) * 0.5f,
+            var entry = entries[e];
+            var k = IndexOfId(entries, firstOf[..distinct], entry.id);
+            if (k >= 0)
+            {
+                var stored = merged[k];
+                merged[k] = new Color((stored.r + entry.color.r) * 0.5f, (stored.g + entry.color.g) * 0.5f,
                     (stored.b + entry.color.b) * 0.5f, (stored.a + entry.color.a) * 0.5f);
+            }
             else
             {
-                merged[entry.id] = entry.color;
-                order.Add(entry.id);
+                firstOf[distinct] = e;
+                merged[distinct++] = entry.color;
             }
         }
 
-        var targets = new List<ColorData>(order.Count);
-        foreach (var id in order) targets.Add(new ColorData(id, merged[id], LastIconOf(stage.colors, id)));
+        var targets = new List<ColorData>(distinct);
+        for (var k = 0; k < distinct; k++)
+        {
+            var id = entries[firstOf[k]].id;
+            targets.Add(new ColorData(id, merged[k], LastIconOf(entries, id)));
+        }
         targets.Shuffle();
         OnSetupTargetColors(targets);
+    }
+
+    // Far more entries than a board may hold; a longer list still merges, on the heap.
+    private const int StackRoom = 64;
+
+    private static int IndexOfId(List<ColorData> entries, ReadOnlySpan<int> firstOf, string id)
+    {
+        for (var k = 0; k < firstOf.Length; k++)
+            if (string.Equals(entries[firstOf[k]].id, id, StringComparison.Ordinal)) return k;
+        return -1;
     }
 
     // The last entry of an id decides its icon, even when that entry has none.

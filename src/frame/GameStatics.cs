@@ -20,5 +20,6 @@ internal static class GameStatics
         HapticsLayer.ResetStatics();
         SettingsOpenButton.ResetStatics();
         SettingsWindow.ResetStatics();
+        Scenes.CoreScene.ResetStatics();
     }
 }

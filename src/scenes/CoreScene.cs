@@ -50,7 +50,20 @@ public static class CoreScene
         new TutorialInstaller { config = TutorialInstaller.LoadConfig() },
     ];
 
-    public static void Build(Scene scene)
+    // The catalogs and the configuration, read on a worker while the window opens; the build takes them.
+    private static Task<Installer[]>? s_loading;
+
+    /// <summary>
+    /// Fills the catalogs and reads every configuration file on a worker. The host starts it as the window
+    /// begins to open and waits for it before the first frame, so nothing else touches the catalogs or the
+    /// loader meanwhile. A data error found there is raised by <see cref="Build"/>, as if found while building.
+    /// </summary>
+    public static Task BeginLoading() => s_loading = Task.Run(Load);
+
+    /// <summary>A new host reads its own configuration: nothing read for an earlier one is taken.</summary>
+    internal static void ResetStatics() => s_loading = null;
+
+    private static Installer[] Load()
     {
         // Configuration names templates and icons, so they are in the catalog before any file is read.
         BoardTemplates.Register();
@@ -59,6 +72,14 @@ public static class CoreScene
         ShopTemplates.Register();
         SoundBank.Register();
         FeatureUnlockTemplates.Register();
-        SceneContext.AddTo(scene, Installers());
+        return Installers();
+    }
+
+    public static void Build(Scene scene)
+    {
+        var loading = s_loading;
+        s_loading = null;
+        // What was read ahead (its error, if it found one, is raised here as it was thrown); else it is read now.
+        SceneContext.AddTo(scene, loading?.GetAwaiter().GetResult() ?? Load());
     }
 }

@@ -24,10 +24,12 @@ public static class GameScenes
     /// <summary>
     /// A host for the real game. The game's own statics (the callback lists buttons and the publisher
     /// raise) are reset here, as the engine resets its own, so one run or test never hears another's.
+    /// The configuration is read while the window opens.
     /// </summary>
     public static GameHost CreateHost(IBackend backend, HostOptions options)
     {
         GameStatics.Reset();
+        options.besideWindowOpening = CoreScene.BeginLoading;
         return new GameHost(backend, options, Catalog());
     }
 

@@ -73,5 +73,50 @@ public class TransformTests
         Assert.Same(kids[0], go.GetComponent<Transform>());
         Assert.Equal(["kid 0", "kid 1", "kid 3"], a.Children.Select(t => t.name));
         Assert.Equal(5, a.gameObject.GetComponentsInChildren<Rendering.MeshRenderer>().Count);
+
+        // A component goes by its object's name, also after the object is renamed.
+        go.name = "renamed";
+        Assert.Equal(["renamed", "renamed"], new[] { parts[0].name, kids[0].name });
+    }
+
+    [Fact]
+    public void World_matrices_kept_for_transforms_stay_each_ones_own_through_destroys_and_a_new_world()
+    {
+        var host = TestHost.Create();
+        var taken = WorldMatrices.TakenCount;
+        var parent = new GameObject("parent").transform;
+        parent.localPosition = new Vector3(10, 0, 0);
+        var child = new GameObject("child").transform;
+        child.SetParent(parent, false);
+        child.localPosition = new Vector3(0, 1, 0);
+        Near(new Vector3(10, 1, 0), child.position);
+        Assert.Equal(taken + 2, WorldMatrices.TakenCount);
+
+        // Moving the parent reaches the child's kept matrix.
+        parent.localPosition = new Vector3(20, 0, 0);
+        Near(new Vector3(20, 1, 0), child.position);
+
+        // A destroyed object gives its rows back; the next objects take them, and the destroyed one still tells its own place.
+        EngineObject.Destroy(parent.gameObject);
+        host.Step();
+        Assert.Equal(taken, WorldMatrices.TakenCount);
+        var next = new GameObject("next").transform;
+        next.localPosition = new Vector3(-5, 0, 0);
+        var other = new GameObject("other").transform;
+        other.localPosition = new Vector3(0, 0, 7);
+        Near(new Vector3(-5, 0, 0), next.position);
+        Near(new Vector3(0, 0, 7), other.position);
+        Near(new Vector3(20, 1, 0), child.position);
+        Near(new Vector3(-5, 0, 0), next.position);
+        Assert.Equal(taken + 2, WorldMatrices.TakenCount);
+
+        // A transform of a world that has gone finds its row cleared and works its matrix out again.
+        host.Dispose();
+        using var second = TestHost.Create();
+        var fresh = new GameObject("fresh").transform;
+        fresh.localPosition = new Vector3(3, 3, 3);
+        Near(new Vector3(3, 3, 3), fresh.position);
+        Near(new Vector3(-5, 0, 0), next.position);
+        Near(new Vector3(3, 3, 3), fresh.position);
     }
 }
