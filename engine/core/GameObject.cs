@@ -6,13 +6,13 @@ public sealed class GameObject : EngineObject
     internal ComponentList components;
     private bool _activeSelf = true;
 
-    // The first component, always.
+    /// <summary>The object's place; always its first component.</summary>
     public Transform transform => System.Runtime.CompilerServices.Unsafe.As<Transform>(components.First);
     public Scene scene { get; internal set; }
 
-    /// <summary>Creates an object in the scene being built, else in the scenes' home for new objects.</summary>
     public override string name { get; set; }
 
+    /// <summary>Creates an object in the scene being built, else in the scenes' home for new objects.</summary>
     public GameObject(string name = "GameObject")
     {
         this.name = name;

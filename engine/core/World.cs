@@ -219,7 +219,10 @@ internal static class World
         s_destroying.Clear();
         if (s_updatablesDirty)
         {
+            // A destroyed component leaves every list in the frame it goes, so a collection at the
+            // end of the frame can take it (one never switched on waited in the start queue a frame more).
             s_updatables.RemoveAll(c => c.IsDestroyed);
+            s_startQueue.RemoveAll(c => c.IsDestroyed);
             s_updatablesDirty = false;
         }
     }

@@ -91,6 +91,7 @@ public sealed class GameHost : IDisposable
         SafeFile.Reset();
         Debug.Reset();
         AudioSystem.Reset();
+        ManagedHeap.Reset();
     }
 
     /// <summary>Asks for the first scene of the catalog (the boot scene); it is built in the first frame.</summary>
@@ -131,6 +132,7 @@ public sealed class GameHost : IDisposable
         World.FlushDestroyed();
         SceneManager.RunDueUnloads();
         World.FlushDestroyed();
+        ManagedHeap.RunDue();
 
         stats.Record(ThreadCpuClock.NowMs() - start, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, Time.deltaTime);
     }

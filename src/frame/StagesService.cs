@@ -16,6 +16,7 @@ public sealed class StagesService : IStagesService
     private bool _resolvePending;
     private bool _resolveType;
     private float _resolvePendingTimer;
+    private bool _spawnedBefore;
 
     /// <summary>The last stage scene whose loading was started; kept after that scene is unloaded.</summary>
     public string currentLoadedScene = "";
@@ -71,6 +72,10 @@ public sealed class StagesService : IStagesService
 
         OnStageSpawned(CurrentStageId, stage);
         OnStageProgressChanged(0f);
+        // The last board's pieces are destroyed at the end of this frame: give their memory back then,
+        // or each stage's dead pieces would wait on the heap for a full collection that seldom comes.
+        if (_spawnedBefore) ManagedHeap.CollectAtEndOfFrame();
+        _spawnedBefore = true;
     }
 
     // Besides the 0 of every spawn, the board reports its progress as the player makes it, so the bar

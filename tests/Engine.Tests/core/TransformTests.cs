@@ -73,6 +73,10 @@ public class TransformTests
         Assert.Same(kids[0], go.GetComponent<Transform>());
         Assert.Equal(["kid 0", "kid 1", "kid 3"], a.Children.Select(t => t.name));
         Assert.Equal(5, a.gameObject.GetComponentsInChildren<Rendering.MeshRenderer>().Count);
+
+        // A component goes by its object's name, also after the object is renamed.
+        go.name = "renamed";
+        Assert.Equal(["renamed", "renamed"], new[] { parts[0].name, kids[0].name });
     }
 
     [Fact]

@@ -44,6 +44,19 @@ public class ColorsTests
     }
 
     [Fact]
+    public void A_list_longer_than_any_board_still_merges_every_id()
+    {
+        using var board = new BoardHost(() => [Stage(Entry("a", Red))]);
+        // Ids 0 to 79, then each once more: eighty targets from a hundred and sixty entries.
+        var entries = Enumerable.Range(0, 160).Select(i => new ColorData { id = (i % 80).ToString(), color = new Color(i < 80 ? 1 : 0, 0, 0, 1) }).ToList();
+
+        var targets = TargetsOf(board, new StageConfig { colors = entries });
+
+        Assert.Equal(Enumerable.Range(0, 80).Select(i => i.ToString()), targets.Select(t => t.id).OrderBy(int.Parse));
+        Assert.All(targets, t => Assert.Equal(new Color(0.5f, 0, 0, 1), t.color));
+    }
+
+    [Fact]
     public void The_last_entry_of_an_id_gives_the_icon_even_when_it_has_none()
     {
         using var board = new BoardHost(() => [Stage(Entry("a", Red))]);

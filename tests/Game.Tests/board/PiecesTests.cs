@@ -131,6 +131,25 @@ public class PiecesTests
         Assert.Empty(board.problems);
     }
 
+    /// <summary>Nothing but a full collection frees what outlived a few frames, and the stage's own collection is the only one asked for.</summary>
+    [Fact]
+    public void The_last_boards_pieces_are_collected_at_the_end_of_the_spawn_that_replaces_them()
+    {
+        using var board = new BoardHost(() => [Stage(Entry("red", Red), Entry("blue", Blue)), Stage(Entry("yellow", Yellow))]);
+        var old = WeakPieces(board);
+        Assert.Equal(0, ManagedHeap.collections); // the first spawn replaces nothing
+        board.Stages.FinishStageSuccess(0);
+
+        board.Respawn();
+
+        Assert.Equal(1, ManagedHeap.collections);
+        Assert.All(old, piece => Assert.False(piece.IsAlive));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference> WeakPieces(BoardHost board)
+        => board.Shirts.Cast<Component>().Concat(board.Machines).Select(p => new WeakReference(p.gameObject)).ToList();
+
     [Theory]
     [InlineData(true, 0f)]
     [InlineData(false, 1f)]

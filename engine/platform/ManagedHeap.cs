@@ -1,0 +1,36 @@
+namespace Engine;
+
+/// <summary>
+/// Gives back the memory of what the game has let go, at a moment the game picks. The collector
+/// moves whatever outlives a few frames into its oldest generation, and a stage's pieces live for
+/// the whole stage; full collections come seldom, so every stage's dead pieces stay on the heap and
+/// it grows stage after stage (about 20 MB over 250 windowed stages). A caller that has just let a
+/// batch go (a new stage replaces the last board) asks for one full, compacting collection; it runs
+/// at the end of that frame, once the destroyed objects are gone, and counts in that frame's time
+/// (1–2 ms on these machines, most of it the live heap).
+/// </summary>
+public static class ManagedHeap
+{
+    private static bool s_due;
+
+    /// <summary>How many collections were asked for and run since the host started.</summary>
+    public static int collections { get; private set; }
+
+    /// <summary>Collects everything no longer reachable at the end of this frame (asking twice in a frame collects once).</summary>
+    public static void CollectAtEndOfFrame() => s_due = true;
+
+    /// <summary>The frame's last step, after destroyed objects and unloaded scenes are gone.</summary>
+    internal static void RunDue()
+    {
+        if (!s_due) return;
+        s_due = false;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        collections++;
+    }
+
+    internal static void Reset()
+    {
+        s_due = false;
+        collections = 0;
+    }
+}
