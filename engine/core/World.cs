@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
@@ -15,7 +16,8 @@ internal static class World
     private static readonly List<EngineObject> s_destroyQueue = new(64);
     private static readonly List<EngineObject> s_destroying = new(64);
     private static readonly List<Component> s_batch = new(64);
-    private static readonly Dictionary<Type, bool> s_hasFrameHooks = new();
+    // Learnt once per type and kept for the run; a start may learn them on a worker (see ComponentTypes).
+    private static readonly ConcurrentDictionary<Type, bool> s_hasFrameHooks = new();
     private static int s_batchDepth;
     private static bool s_updatablesDirty;
 
@@ -78,7 +80,7 @@ internal static class World
         Wake(c);
     }
 
-    private static bool HasFrameHooks(Type t)
+    internal static bool HasFrameHooks(Type t)
     {
         if (s_hasFrameHooks.TryGetValue(t, out var has)) return has;
         has = Overrides(t, nameof(Component.Update)) || Overrides(t, nameof(Component.LateUpdate)) || Overrides(t, nameof(Component.FixedUpdate));

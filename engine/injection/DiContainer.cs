@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
@@ -22,7 +23,8 @@ public sealed class DiContainer
 
     private readonly Dictionary<Type, Binding> _bindings = new();
     private readonly Dictionary<Type, object> _sharedByImplementation = new();
-    private static readonly Dictionary<Type, (FieldInfo[] fields, MethodInfo[] constructs)> s_members = new();
+    // Learnt once per type and kept for the run; a start may learn them on a worker (see LearnMembers).
+    private static readonly ConcurrentDictionary<Type, (FieldInfo[] fields, MethodInfo[] constructs)> s_members = new();
     private bool _started;
 
     public DiContainer()
@@ -125,6 +127,15 @@ public sealed class DiContainer
         }
     }
 
+
+    /// <summary>
+    /// Finds the [Inject] fields and Construct methods of these types now. The first look at a type is slow in
+    /// the natively compiled build; a start does it on a worker, so its first objects are injected without it.
+    /// </summary>
+    public static void LearnMembers(IEnumerable<Type> types)
+    {
+        foreach (var t in types) MembersOf(t);
+    }
 
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimNotes.Rooted)]
     private static (FieldInfo[], MethodInfo[]) MembersOf(Type t)

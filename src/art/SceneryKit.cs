@@ -16,10 +16,14 @@ public static class SceneryKit
     /// </summary>
     public static Mesh Once(string name, Action<MeshBuilder> build)
     {
-        if (s_meshes.TryGetValue(name, out var mesh)) return mesh;
-        var b = new MeshBuilder();
-        build(b);
-        return s_meshes[name] = b.ToMesh(name);
+        // The start may make a room's meshes on a worker (see GameScenes.PrepareScenery).
+        lock (s_meshes)
+        {
+            if (s_meshes.TryGetValue(name, out var mesh)) return mesh;
+            var b = new MeshBuilder();
+            build(b);
+            return s_meshes[name] = b.ToMesh(name);
+        }
     }
 
     public static GameObject Child(Transform parent, string name, Vector3 localPosition, Vector3? localEuler = null, float scale = 1f)

@@ -16,9 +16,15 @@ public sealed class StagesInstaller : Installer
     public override void InstallBindings()
     {
         Container.Bind<IStagesService, StagesService>(eager: false);
-        if (stagesSets.Count == 0) return; // nothing to give: the container names what is missing
-        var chosen = stagesSets.Find(s => string.Equals(s.setId, currentSetId, StringComparison.Ordinal)) ?? stagesSets[0];
-        Container.BindInstance(chosen.stages);
+        if (ChosenStages() is { } stages) Container.BindInstance(stages);
+        // else nothing to give: the container names what is missing
+    }
+
+    /// <summary>The stages of the set played: the one of <see cref="currentSetId"/>, else the first; null without any set.</summary>
+    public List<StageConfig>? ChosenStages()
+    {
+        if (stagesSets.Count == 0) return null;
+        return (stagesSets.Find(s => string.Equals(s.setId, currentSetId, StringComparison.Ordinal)) ?? stagesSets[0]).stages;
     }
 
     /// <summary>Every stage set in assets/stages, in file-name order; there must be at least one.</summary>

@@ -27,7 +27,7 @@ public sealed class StagesService : IStagesService
     public event Action<int, bool> OnStageFinished = delegate { };
     public event Action<int> OnStageSkipped = delegate { };
 
-    public StageConfig CurrentStage => _stages[CurrentStageId % _stages.Count];
+    public StageConfig CurrentStage => StageAt(_stages, CurrentStageId);
     public int CurrentStageId { get; private set; }
     public bool IsPlaying { get; private set; }
     public bool IsFinished { get; private set; }
@@ -37,11 +37,18 @@ public sealed class StagesService : IStagesService
         Application.targetFrameRate = 60;
         Input.multiTouchEnabled = false;
         _stages = stages;
-        // The index only grows; a negative one can only come from a damaged or hand-edited store.
-        CurrentStageId = Math.Max(0, PlayerPrefs.GetInt(StagesPrefsStrings.CURRENT_STAGE, 0));
+        CurrentStageId = StoredStageId();
         new GameObject("StageSpawner").AddComponent<StageSpawner>().Initialize(this);
         playerLoop.OnUpdateTick += CheckDelayedFinish;
     }
+
+    /// <summary>The stage index kept in the store.</summary>
+    public static int StoredStageId()
+        // The index only grows; a negative one can only come from a damaged or hand-edited store.
+        => Math.Max(0, PlayerPrefs.GetInt(StagesPrefsStrings.CURRENT_STAGE, 0));
+
+    /// <summary>The stage an index plays: play wraps round the list.</summary>
+    public static StageConfig StageAt(List<StageConfig> stages, int stageId) => stages[stageId % stages.Count];
 
     public void SpawnCurrentStage()
     {

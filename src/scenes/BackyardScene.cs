@@ -18,7 +18,15 @@ public static class BackyardScene
     public static void Build(Scene scene)
     {
         Scenery.Light(Palette.Sky);
-        SceneryKit.Prop("Backyard", SceneryKit.Once("Backyard", b =>
+        SceneryKit.Prop("Backyard", YardMesh(), Vector3.Zero);
+        // The player's chosen gift, on the table's right-hand side, clear of the board.
+        SelectedGiftView.Place(Scenery.GiftSpot, Scenery.GiftYaw, Scenery.GiftScale);
+    }
+
+    /// <summary>Makes the yard's mesh, if not made yet: pure arithmetic, so the start makes it on a worker.</summary>
+    public static void PrepareMeshes() => YardMesh();
+
+    private static Mesh YardMesh() => SceneryKit.Once("Backyard", b =>
         {
             Scenery.Table(b, Palette.PicnicTop, Palette.TableEdge, Palette.TableLeg);
             Gingham(b);
@@ -26,10 +34,7 @@ public static class BackyardScene
             Fence(b);
             foreach (var (x, z, flower) in new[] { (-8.8f, 3f, "#FF9FB8"), (8.9f, 6f, "#FFE07A"), (-9.5f, -5f, "#C9A7F5"), (9.2f, -3f, "#FF9FB8") })
                 Bush(b, new Vector3(x, Scenery.FloorY, z), Color.FromHex(flower));
-        }), Vector3.Zero);
-        // The player's chosen gift, on the table's right-hand side, clear of the board.
-        SelectedGiftView.Place(Scenery.GiftSpot, Scenery.GiftYaw, Scenery.GiftScale);
-    }
+        });
 
     // A checked cloth a hair above the table top, with a hem hanging over the near and far edges.
     private static void Gingham(MeshBuilder b)

@@ -54,11 +54,27 @@ public static class CoreScene
     private static Task<Installer[]>? s_loading;
 
     /// <summary>
-    /// Fills the catalogs and reads every configuration file on a worker. The host starts it as the window
-    /// begins to open and waits for it before the first frame, so nothing else touches the catalogs or the
-    /// loader meanwhile. A data error found there is raised by <see cref="Build"/>, as if found while building.
+    /// Fills the catalogs, reads every configuration file, makes the meshes of the first stage's room and learns
+    /// the component types on a worker. The host starts it as the window begins to open and waits for it before
+    /// the first frame, so nothing else touches the catalogs or the loader meanwhile. A data error found there is
+    /// raised by <see cref="Build"/>, as if found while building.
     /// </summary>
-    public static Task BeginLoading() => s_loading = Task.Run(Load);
+    public static Task BeginLoading()
+    {
+        // Read here: the store is the frame's thread's.
+        var storedStage = StagesService.StoredStageId();
+        return s_loading = Task.Run(() =>
+        {
+            var installers = Load();
+            var stages = installers.OfType<StagesInstaller>().FirstOrDefault()?.ChosenStages();
+            if (stages is { Count: > 0 }) GameScenes.PrepareScenery(StagesService.StageAt(stages, storedStage).stageScene);
+            // What the engine and the container look up by reflection when a type's first component is made.
+            var types = ComponentTypes.In(typeof(CoreScene).Assembly, typeof(Component).Assembly);
+            ComponentTypes.Learn(types);
+            DiContainer.LearnMembers(types);
+            return installers;
+        });
+    }
 
     /// <summary>A new host reads its own configuration: nothing read for an earlier one is taken.</summary>
     internal static void ResetStatics() => s_loading = null;

@@ -33,6 +33,16 @@ public static class GameScenes
         return new GameHost(backend, options, Catalog());
     }
 
+    /// <summary>Makes the meshes of a stage scene ahead of its first build; nothing for a name without scenery of its own.</summary>
+    public static void PrepareScenery(string sceneName)
+    {
+        switch (sceneName)
+        {
+            case LaundryRoomScene.Name: LaundryRoomScene.PrepareMeshes(); break;
+            case BackyardScene.Name: BackyardScene.PrepareMeshes(); break;
+        }
+    }
+
     private static void BuildBoot(Scene scene)
     {
         // The publisher's services come up first: the loader and the remote configuration rely on them.

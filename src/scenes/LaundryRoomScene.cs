@@ -20,8 +20,22 @@ public static class LaundryRoomScene
     {
         Scenery.Light(Palette.RoomWall);
         // The wall shows its paint as it is: lit, a wall facing the player would only ever be in half-shade.
-        SceneryKit.Prop("Wall", SceneryKit.Once("Laundry room wall", Wall), Vector3.Zero).material.shader = "Unlit";
-        SceneryKit.Prop("Laundry room", SceneryKit.Once("Laundry room", b =>
+        SceneryKit.Prop("Wall", WallMesh(), Vector3.Zero).material.shader = "Unlit";
+        SceneryKit.Prop("Laundry room", RoomMesh(), Vector3.Zero);
+        // The player's chosen gift, on the table's right-hand side, clear of the board.
+        SelectedGiftView.Place(Scenery.GiftSpot, Scenery.GiftYaw, Scenery.GiftScale);
+    }
+
+    /// <summary>Makes the room's meshes, if not made yet: pure arithmetic, so the start makes them on a worker.</summary>
+    public static void PrepareMeshes()
+    {
+        WallMesh();
+        RoomMesh();
+    }
+
+    private static Mesh WallMesh() => SceneryKit.Once("Laundry room wall", Wall);
+
+    private static Mesh RoomMesh() => SceneryKit.Once("Laundry room", b =>
         {
             Scenery.Table(b, Palette.TableTop, Palette.TableEdge, Palette.TableLeg);
             Planks(b);
@@ -31,10 +45,7 @@ public static class LaundryRoomScene
             Shelf(b, new Vector3(5.5f, 1.6f, WallZ - 0.6f));
             Basket(b, new Vector3(-8.4f, Scenery.FloorY, -1f));
             Scenery.PottedPlant(b, new Vector3(8.6f, Scenery.FloorY, 4f), Palette.Pot, Palette.Plant);
-        }), Vector3.Zero);
-        // The player's chosen gift, on the table's right-hand side, clear of the board.
-        SelectedGiftView.Place(Scenery.GiftSpot, Scenery.GiftYaw, Scenery.GiftScale);
-    }
+        });
 
     // The worktable is boards running away from the player, with fine seams between them.
     private static void Planks(MeshBuilder b)

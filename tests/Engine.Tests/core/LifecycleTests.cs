@@ -149,6 +149,44 @@ public class LifecycleTests
         Assert.Same(ping, ((Pong)ping.pong!).ping);
     }
 
+    private abstract class Unmade : Component { }
+    // Seen by no other test, so what the engine knows of it here was learnt on the worker.
+    private sealed class LearntAhead : Unmade
+    {
+        [Inject] private IPing _ping = null!;
+        public IPong? pong;
+        public int updates;
+        public bool injected => _ping != null && pong != null;
+        public void Construct(IPong p) => pong = p;
+        protected internal override void Update() => updates++;
+    }
+
+    [Fact]
+    public async Task Component_types_learnt_on_a_worker_are_injected_and_updated_as_if_learnt_when_first_made()
+    {
+        var types = ComponentTypes.In(typeof(LifecycleTests).Assembly);
+        Assert.Contains(typeof(LearntAhead), types);
+        Assert.DoesNotContain(typeof(Unmade), types);
+        await Task.Run(() =>
+        {
+            ComponentTypes.Learn(types);
+            DiContainer.LearnMembers(types);
+        });
+        LearntAhead? learnt = null;
+        var catalog = new SceneCatalog().Add("Core", s =>
+        {
+            SceneContext.AddTo(s, new Installs());
+            learnt = new GameObject("learnt").AddComponent<LearntAhead>();
+        });
+        using var host = TestHost.Create(catalog);
+        host.Boot();
+        host.Steps(2);
+        Assert.True(learnt!.injected);
+        var updates = learnt.updates;
+        host.Step();
+        Assert.True(updates > 0 && learnt.updates == updates + 1, $"{updates} then {learnt.updates} updates");
+    }
+
     private sealed class Counted : IPing
     {
         public static int made;
