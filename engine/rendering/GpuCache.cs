@@ -34,6 +34,8 @@ internal static unsafe class GpuCache
         public int version;
         public int lastUsed;
         public Vector3 boundsMin, boundsMax;
+        /// <summary>Whether the copy carries the outline's averaged normals (only shapes an outline is drawn from need them).</summary>
+        public bool outlineNormals;
     }
 
     private sealed class TextureEntry
@@ -75,7 +77,6 @@ internal static unsafe class GpuCache
     private static readonly Dictionary<Mesh, MeshEntry> s_meshes = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<Texture2D, TextureEntry> s_textures = new(ReferenceEqualityComparer.Instance);
     private static readonly List<object> s_stale = new(16);
-    private static byte[] s_pixelBuffer = Array.Empty<byte>();
     private static int s_frame;
 
     public static int meshCount => s_meshes.Count;
@@ -88,18 +89,29 @@ internal static unsafe class GpuCache
         if (s_frame % SweepEveryFrames == 0) ReleaseUnused(s_frame - ReleaseAfterFrames);
     }
 
-    public static MeshEntry GetMesh(Mesh mesh)
+    public static MeshEntry GetMesh(Mesh mesh) => Get(mesh, outline: false);
+
+    /// <summary>
+    /// The GPU copy an outline is drawn from: the mesh's coarser hull when it has one, else the mesh
+    /// itself, with the averaged normals the outline is pushed out along. Most meshes are never
+    /// outlined (or outlined from their hull), so plain copies leave those normals out, and a mesh
+    /// first outlined after it went up is sent up once more with them.
+    /// </summary>
+    public static MeshEntry GetHull(Mesh mesh) => Get(mesh.hull is { triangles.Length: > 0 } coarse ? coarse : mesh, outline: true);
+
+    private static MeshEntry Get(Mesh mesh, bool outline)
     {
         if (!s_meshes.TryGetValue(mesh, out var entry))
         {
             entry = new MeshEntry { version = int.MinValue };
             s_meshes[mesh] = entry;
         }
-        if (entry.version != mesh.version)
+        if (entry.version != mesh.version || outline && !entry.outlineNormals)
         {
             if (entry.gpu.VaoId != 0) ReleaseMesh(entry.gpu, entry.bytes);
-            entry.gpu = Upload(mesh);
-            entry.bytes = GpuMemory.MeshBytes(entry.gpu, entry.gpu.Indices != null);
+            entry.outlineNormals |= outline;
+            entry.gpu = Upload(mesh, entry.outlineNormals);
+            entry.bytes = GpuMemory.MeshBytes(entry.gpu, entry.gpu.Indices != null, entry.outlineNormals);
             GpuMemory.MeshUploaded(entry.bytes);
             entry.version = mesh.version;
             (entry.boundsMin, entry.boundsMax) = mesh.Bounds();
@@ -205,21 +217,28 @@ internal static unsafe class GpuCache
         }
         if (entry.version != texture.version)
         {
-            FillPixels(texture);
-            fixed (byte* data = s_pixelBuffer)
+            // Our rows count from the bottom, raylib's from the top: the pixels go up flipped in
+            // place and are turned back after, so no copy of the picture is held for the upload.
+            var rgba = texture.rgba;
+            FlipRows(rgba, texture.width * 4, texture.height);
+            try
             {
-                if (entry.gpu.Id != 0 && entry.gpu.Width == texture.width && entry.gpu.Height == texture.height)
-                    Raylib.UpdateTexture(entry.gpu, data);
-                else
+                fixed (byte* data = rgba)
                 {
-                    if (entry.gpu.Id != 0) ReleaseTexture(entry.gpu, entry.bytes);
-                    var image = new Image { Data = data, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                    entry.gpu = Raylib.LoadTextureFromImage(image);
-                    entry.bytes = GpuMemory.TextureBytes(entry.gpu);
-                    GpuMemory.TextureUploaded(entry.bytes);
-                    entry.bilinear = !texture.bilinear;
+                    if (entry.gpu.Id != 0 && entry.gpu.Width == texture.width && entry.gpu.Height == texture.height)
+                        Raylib.UpdateTexture(entry.gpu, data);
+                    else
+                    {
+                        if (entry.gpu.Id != 0) ReleaseTexture(entry.gpu, entry.bytes);
+                        var image = new Image { Data = data, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                        entry.gpu = Raylib.LoadTextureFromImage(image);
+                        entry.bytes = GpuMemory.TextureBytes(entry.gpu);
+                        GpuMemory.TextureUploaded(entry.bytes);
+                        entry.bilinear = !texture.bilinear;
+                    }
                 }
             }
+            finally { FlipRows(rgba, texture.width * 4, texture.height); }
             entry.version = texture.version;
         }
         if (entry.bilinear != texture.bilinear)
@@ -231,26 +250,31 @@ internal static unsafe class GpuCache
         return entry.gpu;
     }
 
-    private static void FillPixels(Texture2D texture)
+    /// <summary>Turns a picture upside down in place, swapping whole rows.</summary>
+    internal static void FlipRows(byte[] pixels, int rowBytes, int rows)
     {
-        var row = texture.width * 4;
-        var size = row * texture.height;
-        if (s_pixelBuffer.Length < size) s_pixelBuffer = new byte[size];
-        var rgba = texture.rgba;
-        // Our rows count from the bottom, raylib's from the top.
-        for (var y = 0; y < texture.height; y++)
-            Buffer.BlockCopy(rgba, (texture.height - 1 - y) * row, s_pixelBuffer, y * row, row);
+        Span<byte> carry = stackalloc byte[1024];
+        for (int top = 0, bottom = rows - 1; top < bottom; top++, bottom--)
+        for (var at = 0; at < rowBytes; at += carry.Length)
+        {
+            var n = Math.Min(carry.Length, rowBytes - at);
+            var a = pixels.AsSpan(top * rowBytes + at, n);
+            var b = pixels.AsSpan(bottom * rowBytes + at, n);
+            a.CopyTo(carry);
+            b.CopyTo(a);
+            carry[..n].CopyTo(b);
+        }
     }
 
     internal static byte ToByte(float v) => Texture2D.ToByte(v);
 
-    private static RlMesh Upload(Mesh mesh)
+    private static RlMesh Upload(Mesh mesh, bool withOutlineNormals)
     {
         var count = mesh.vertices.Length;
         Validate(mesh);
         // raylib indexes with 16 bits; bigger meshes go up as plain triangle lists.
         var indexed = count <= ushort.MaxValue;
-        var outlineNormals = MeshBuilder.AveragedNormals(mesh.vertices, mesh.triangles);
+        var outlineNormals = withOutlineNormals ? MeshBuilder.AveragedNormals(mesh.vertices, mesh.triangles) : null;
         var n = indexed ? count : mesh.triangles.Length;
         var gpu = new RlMesh
         {
@@ -260,7 +284,8 @@ internal static unsafe class GpuCache
             Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
             TexCoords2 = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
-            Tangents = (float*)Raylib.MemAlloc((uint)(n * 4 * sizeof(float))),
+            // Without a buffer of its own the attribute reads as zero, which only the outline would look at.
+            Tangents = outlineNormals != null ? (float*)Raylib.MemAlloc((uint)(n * 4 * sizeof(float))) : null,
             Colors = (byte*)Raylib.MemAlloc((uint)(n * 4)),
             Indices = indexed ? (ushort*)Raylib.MemAlloc((uint)(mesh.triangles.Length * sizeof(ushort))) : null,
         };
@@ -272,12 +297,15 @@ internal static unsafe class GpuCache
             var uv = mesh.uv.Length == count ? mesh.uv[src] : Vector2.Zero;
             var uv2 = mesh.uv2.Length == count ? mesh.uv2[src] : Vector2.Zero;
             var color = mesh.colors.Length == count ? mesh.colors[src] : Color.white;
-            var o = outlineNormals[src];
             gpu.Vertices[i * 3] = p.X; gpu.Vertices[i * 3 + 1] = p.Y; gpu.Vertices[i * 3 + 2] = p.Z;
             gpu.Normals[i * 3] = normal.X; gpu.Normals[i * 3 + 1] = normal.Y; gpu.Normals[i * 3 + 2] = normal.Z;
             gpu.TexCoords[i * 2] = uv.X; gpu.TexCoords[i * 2 + 1] = uv.Y;
             gpu.TexCoords2[i * 2] = uv2.X; gpu.TexCoords2[i * 2 + 1] = uv2.Y;
-            gpu.Tangents[i * 4] = o.X; gpu.Tangents[i * 4 + 1] = o.Y; gpu.Tangents[i * 4 + 2] = o.Z; gpu.Tangents[i * 4 + 3] = 1f;
+            if (outlineNormals != null)
+            {
+                var o = outlineNormals[src];
+                gpu.Tangents[i * 4] = o.X; gpu.Tangents[i * 4 + 1] = o.Y; gpu.Tangents[i * 4 + 2] = o.Z; gpu.Tangents[i * 4 + 3] = 1f;
+            }
             gpu.Colors[i * 4] = ToByte(color.r); gpu.Colors[i * 4 + 1] = ToByte(color.g); gpu.Colors[i * 4 + 2] = ToByte(color.b); gpu.Colors[i * 4 + 3] = ToByte(color.a);
         }
         if (indexed)

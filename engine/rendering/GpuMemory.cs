@@ -19,8 +19,11 @@ public static class GpuMemory
     /// <summary>Bytes of one vertex as the engine uploads it: position, normal, two uv sets, tangent, colour.</summary>
     public const int VertexBytes = (3 + 3 + 2 + 2 + 4) * sizeof(float) + 4;
 
-    internal static long MeshBytes(in RlMesh mesh, bool indexed)
-        => (long)mesh.VertexCount * VertexBytes + (indexed ? mesh.TriangleCount * 3L * sizeof(ushort) : 0);
+    /// <summary>The tangent slot, which carries the outline's normals; copies no outline is drawn from go up without it.</summary>
+    public const int TangentBytes = 4 * sizeof(float);
+
+    internal static long MeshBytes(in RlMesh mesh, bool indexed, bool tangents = true)
+        => (long)mesh.VertexCount * (tangents ? VertexBytes : VertexBytes - TangentBytes) + (indexed ? mesh.TriangleCount * 3L * sizeof(ushort) : 0);
 
     internal static long TextureBytes(in RlTexture texture)
         => Math.Max(0, Raylib.GetPixelDataSize(texture.Width, texture.Height, texture.Format));

@@ -292,7 +292,7 @@ public static unsafe class WorldRenderer
                     SetColor(o, o.outlineColor, material.HasColor(OutlineColorId) ? material.GetColor(OutlineColorId) : Color.black);
                     Rlgl.DisableDepthMask();
                     Rlgl.SetCullFace(mirrored ? 1 : 0);
-                    var hull = renderer.mesh!.hull is { triangles.Length: > 0 } coarse ? GpuCache.GetMesh(coarse).gpu : entry.gpu;
+                    var hull = GpuCache.GetHull(renderer.mesh!).gpu;
                     Raylib.DrawMesh(hull, o.material, rlModel);
                     if (s_writeDepth) Rlgl.EnableDepthMask();
                     drawCalls++;

@@ -104,16 +104,29 @@ internal static unsafe class FontAtlas
         }
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, Padding, 0);
+        // The packer rounds the atlas up to a power of two and leaves the rows under the last glyph
+        // empty, often a third of it or more. Rows are stored top first, so the upload takes only
+        // those down to the last glyph's padding: the same texels at the same places, less memory.
+        var used = 0f;
+        for (var i = 0; i < count; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height + Padding);
+        var rows = atlas;
+        rows.Height = Math.Clamp((int)MathF.Ceiling(used), 1, atlas.Height);
         var font = new Font
         {
             BaseSize = size,
             GlyphCount = count,
             GlyphPadding = Padding,
-            Texture = Raylib.LoadTextureFromImage(atlas),
+            Texture = Raylib.LoadTextureFromImage(rows),
             Recs = recs,
             Glyphs = glyphs,
         };
         Raylib.UnloadImage(atlas);
+        // Each glyph's own bitmap is in the atlas now, and drawing reads only the atlas.
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         GpuMemory.TextureUploaded(GpuMemory.TextureBytes(font.Texture));
         var index = new Dictionary<int, int>(count);

@@ -137,13 +137,36 @@ public sealed class FontSet
 {
     public TrueTypeFace? regular;
     public TrueTypeFace? bold;
-    /// <summary>Files that stand in for characters the main faces lack, read the first time one is needed.</summary>
-    public readonly List<string> standInFiles = new();
+    private List<string>? _standInFiles;
+    private Func<List<string>, List<string>>? _findStandIns;
     private readonly List<TrueTypeFace?> _standIns = new();
+    // What goes wrong while the frame's thread looks for a stand-in, said in the log there and then.
+    private static readonly List<string> s_problems = new();
     /// <summary>The family chosen, for the log.</summary>
     public string description = "built-in font";
     /// <summary>Font files that could not be read, said in the log by the frame's thread.</summary>
     public readonly List<string> problems = new();
+
+    /// <summary>Says how the files that stand in for missing characters are found, when first needed.</summary>
+    internal void FindStandInsWhenNeeded(Func<List<string>, List<string>> find)
+    {
+        _findStandIns = find;
+        _standInFiles = null;
+    }
+
+    /// <summary>
+    /// Files that stand in for characters the main faces lack, each read the first time one of its
+    /// characters is needed. The list itself is looked for the first time a character is missing
+    /// (the shipped faces have every character the game's texts use, so most runs never look).
+    /// What goes wrong meanwhile joins <paramref name="problems"/>.
+    /// </summary>
+    internal IReadOnlyList<string> StandInFiles(List<string> problems)
+    {
+        if (_standInFiles != null) return _standInFiles;
+        var find = _findStandIns;
+        _findStandIns = null;
+        return _standInFiles = find?.Invoke(problems) ?? new List<string>();
+    }
 
     /// <summary>The first face, of the weight asked for, then the stand-ins, that has the character.</summary>
     public TrueTypeFace? FaceFor(int codepoint, bool wantBold)
@@ -151,14 +174,12 @@ public sealed class FontSet
         var main = wantBold ? bold ?? regular : regular;
         if (main == null) return null;
         if (main.HasGlyph(codepoint)) return main;
+        var standInFiles = StandInFiles(s_problems);
         for (var i = 0; i < standInFiles.Count; i++)
         {
-            if (i >= _standIns.Count)
-            {
-                var unreadable = new List<string>();
-                _standIns.Add(FontDiscovery.Load(standInFiles[i], unreadable));
-                foreach (var problem in unreadable) Debug.LogWarning(problem);
-            }
+            if (i >= _standIns.Count) _standIns.Add(FontDiscovery.Load(standInFiles[i], s_problems));
+            foreach (var problem in s_problems) Debug.LogWarning(problem);
+            s_problems.Clear();
             var f = _standIns[i];
             if (f != null && f.HasGlyph(codepoint)) return f;
         }
@@ -196,16 +217,21 @@ internal static class FontDiscovery
             break;
         }
         var chosen = new HashSet<string?> { set.regular?.path, set.bold?.path };
-        if (shipped && !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())) all = FromFolders();
-        foreach (var file in StandInFiles(all, set.problems))
+        set.FindStandInsWhenNeeded(problems =>
         {
-            if (set.standInFiles.Count >= 12) break;
-            var name = Path.GetFileName(file);
-            if (name.Contains("Italic", StringComparison.OrdinalIgnoreCase) || name.Contains("Oblique", StringComparison.OrdinalIgnoreCase)) continue;
-            if (chosen.Add(file)) set.standInFiles.Add(file);
-        }
+            var files = new List<string>();
+            var candidates = shipped && !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) ? FromFolders() : all;
+            foreach (var file in StandInFiles(candidates, problems))
+            {
+                if (files.Count >= 12) break;
+                var name = Path.GetFileName(file);
+                if (name.Contains("Italic", StringComparison.OrdinalIgnoreCase) || name.Contains("Oblique", StringComparison.OrdinalIgnoreCase)) continue;
+                if (chosen.Add(file)) files.Add(file);
+            }
+            return files;
+        });
         if (set.regular == null)
-            foreach (var file in set.standInFiles)
+            foreach (var file in set.StandInFiles(set.problems))
                 if (Load(file, set.problems) is { } face)
                 {
                     set.regular = set.bold = face;

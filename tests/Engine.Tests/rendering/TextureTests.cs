@@ -43,4 +43,20 @@ public class TextureTests
         texture.PaintAhead(); // nothing left to paint
         Assert.Equal(1, painted);
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 4)]   // an even number of rows
+    [InlineData(300, 5)] // rows longer than the swap's carry, an odd number of them
+    public void Pixels_go_up_flipped_in_place_and_come_back_as_they_were(int width, int height)
+    {
+        var rowBytes = width * 4;
+        var pixels = Enumerable.Range(0, rowBytes * height).Select(i => (byte)(i * 7 + i / rowBytes)).ToArray();
+        var original = pixels.ToArray();
+        GpuCache.FlipRows(pixels, rowBytes, height);
+        for (var y = 0; y < height; y++)
+            Assert.Equal(original.AsSpan((height - 1 - y) * rowBytes, rowBytes).ToArray(), pixels.AsSpan(y * rowBytes, rowBytes).ToArray());
+        GpuCache.FlipRows(pixels, rowBytes, height);
+        Assert.Equal(original, pixels);
+    }
 }

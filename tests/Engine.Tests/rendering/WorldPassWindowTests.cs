@@ -170,6 +170,46 @@ public class WorldPassWindowTests
     }
 
     [WindowFact]
+    public void A_mesh_goes_up_without_the_outline_normals_until_an_outline_is_drawn_from_it_and_then_the_outline_shows()
+    {
+        using var screen = new VirtualScreen();
+        using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
+        var camera = EyeAt(new Vector3(0, 0, 3));
+        var cube = Cube("cube", Vector3.Zero, Color.white, "Unlit");
+        cube.castShadow = false;
+        var vertices = cube.mesh!.vertices.Length;
+
+        // Just outside the cube's right edge, on its front face: background until an outline is drawn.
+        Raylib_cs.Color Beside()
+        {
+            var path = Path.Combine(Path.GetTempPath(), $"washline-outline-{Environment.ProcessId}.png");
+            Assert.True(host.SaveScreenshot(path));
+            var image = Raylib.LoadImage(path);
+            try
+            {
+                var s = camera.WorldToScreenPoint(new Vector3(0.19f, 0f, 0.15f));
+                return Raylib.GetImageColor(image, (int)MathF.Round(s.X), image.Height - 1 - (int)MathF.Round(s.Y));
+            }
+            finally { Raylib.UnloadImage(image); File.Delete(path); }
+        }
+
+        host.Steps(2);
+        var plain = GpuMemory.bytes;
+        var background = WorldLighting.backgroundColor;
+        Assert.True(Math.Abs(Beside().B - background.b * 255) < 3, "something is drawn beside the cube before it has an outline");
+
+        cube.material.SetFloat(WorldRenderer.OutlineSizeId, 0.3f);
+        cube.material.SetColor(WorldRenderer.OutlineColorId, Color.black);
+        host.Step();
+        Assert.Equal(plain + (long)vertices * GpuMemory.TangentBytes, GpuMemory.bytes);
+        Assert.True(Beside().B < 40, $"no outline beside the cube: ({Beside().R}, {Beside().G}, {Beside().B})");
+
+        EngineObject.Destroy(cube.gameObject);
+        host.Steps(GpuCache.ReleaseAfterFrames + 61);
+        Assert.Equal(0, GpuCache.meshCount);
+    }
+
+    [WindowFact]
     public void A_changed_mesh_is_drawn_anew_and_a_mesh_no_longer_drawn_gives_its_memory_back()
     {
         using var screen = new VirtualScreen();

@@ -135,6 +135,30 @@ public class LabelTests
     }
 
     [Fact]
+    public void The_fonts_that_stand_in_for_missing_characters_are_looked_for_only_when_a_character_is_missing()
+    {
+        using var host = Host();
+        var face = FontLibrary.fonts.regular;
+        if (face == null) return;
+        var set = new FontSet { regular = face, bold = face };
+        var looked = 0;
+        set.FindStandInsWhenNeeded(problems =>
+        {
+            looked++;
+            problems.Add("fontconfig is not there");
+            return ["/nowhere/Missing.ttf"];
+        });
+
+        Assert.Same(face, set.FaceFor('A', false));
+        Assert.Same(face, set.FaceFor('A', true));
+        Assert.Equal(0, looked);
+        // A character the face lacks: the search runs once, an unreadable stand-in is skipped, the main face draws it.
+        Assert.Same(face, set.FaceFor(0x10FFFD, false));
+        Assert.Same(face, set.FaceFor(0x10FFFC, false));
+        Assert.Equal(1, looked);
+    }
+
+    [Fact]
     public void The_chosen_font_file_reads_back_its_characters_and_widths()
     {
         using var host = Host();
