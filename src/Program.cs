@@ -97,7 +97,6 @@ public static class Program
         }
         using (host)
         {
-            InterfaceScene.PaintAhead();
             foreach (var pref in options.prefs) pref.Store();
             ZorvServices.testerRemoteConfigFile = options.remoteConfig;
             ZorvServices.testerRemoteDelay = options.remoteDelay;

@@ -3,38 +3,28 @@ using System.Collections;
 namespace Engine;
 
 /// <summary>
-/// A transform's children in order, held in the transform itself: an array made when the first
-/// child comes (most objects never have one) and no list object beside it. A copy shares the
-/// array, so a copy is for reading while the children do not change; the engine alone adds and removes.
+/// A look at a transform's children in order. The transform holds them itself, in an array made
+/// when the first child comes (most objects never have one) with no list object beside it; a look
+/// shares that array, so it is for reading while the children do not change.
 /// </summary>
-public struct ChildList : IReadOnlyList<Transform>
+public readonly struct ChildList : IReadOnlyList<Transform>
 {
-    private Transform[]? _items;
-    private int _count;
+    private readonly Transform[]? _items;
+    private readonly int _count;
 
-    public readonly int Count => _count;
-
-    public readonly Transform this[int index] => (uint)index < (uint)_count ? _items![index] : throw new ArgumentOutOfRangeException(nameof(index));
-
-    internal void Add(Transform t)
+    internal ChildList(Transform[]? items, int count)
     {
-        if (_items == null) _items = new Transform[4];
-        else if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
-        _items[_count++] = t;
+        _items = items;
+        _count = count;
     }
 
-    internal void Remove(Transform t)
-    {
-        var i = _items == null ? -1 : Array.IndexOf(_items, t, 0, _count);
-        if (i < 0) return;
-        _count--;
-        Array.Copy(_items!, i + 1, _items!, i, _count - i);
-        _items![_count] = null!;
-    }
+    public int Count => _count;
 
-    public readonly Enumerator GetEnumerator() => new(_items, _count);
-    readonly IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => GetEnumerator();
-    readonly IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    public Transform this[int index] => (uint)index < (uint)_count ? _items![index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public Enumerator GetEnumerator() => new(_items, _count);
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     public struct Enumerator(Transform[]? items, int count) : IEnumerator<Transform>
     {

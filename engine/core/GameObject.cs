@@ -3,11 +3,17 @@ namespace Engine;
 /// <summary>A scene object: a name, an active switch, a transform and components.</summary>
 public sealed class GameObject : EngineObject
 {
-    internal ComponentList components;
+    // The components in the order added: three in fields, the rest in an array made for a fourth.
+    // The count is two bytes so that it and the switches share the object's first word.
+    private Component? _first, _second, _third;
+    private Component[]? _more;
+    private ushort _componentCount;
     private bool _activeSelf = true;
 
+    internal ComponentList components => new(_first, _second, _third, _more, _componentCount);
+
     /// <summary>The object's place; always its first component.</summary>
-    public Transform transform => System.Runtime.CompilerServices.Unsafe.As<Transform>(components.First);
+    public Transform transform => System.Runtime.CompilerServices.Unsafe.As<Transform>(_first!);
     public Scene scene { get; internal set; }
 
     public override string name { get; set; }
@@ -17,7 +23,7 @@ public sealed class GameObject : EngineObject
     {
         this.name = name;
         scene = SceneManager.SceneForNewObjects();
-        components.Add(new Transform { gameObject = this });
+        AddToList(new Transform { gameObject = this });
         World.LiveObjectCount++;
         scene.AddRoot(this);
     }
@@ -52,8 +58,41 @@ public sealed class GameObject : EngineObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{name}'.");
         c.gameObject = this;
-        components.Add(c);
+        AddToList(c);
         World.OnComponentAdded(c);
+    }
+
+    private void AddToList(Component c)
+    {
+        var more = _componentCount - ComponentList.Inline;
+        if (more >= 0)
+        {
+            if (_more == null) _more = new Component[2];
+            else if (more == _more.Length) Array.Resize(ref _more, more * 2);
+        }
+        Put(_componentCount, c);
+        _componentCount = checked((ushort)(_componentCount + 1));
+    }
+
+    /// <summary>Takes a destroyed component out of the list; the ones after it move up.</summary>
+    internal void RemoveFromList(Component c)
+    {
+        var list = components;
+        var i = list.IndexOf(c);
+        if (i < 0) return;
+        for (; i < _componentCount - 1; i++) Put(i, list[i + 1]);
+        Put(--_componentCount, null);
+    }
+
+    private void Put(int index, Component? c)
+    {
+        switch (index)
+        {
+            case 0: _first = c; break;
+            case 1: _second = c; break;
+            case 2: _third = c; break;
+            default: _more![index - ComponentList.Inline] = c!; break;
+        }
     }
 
     public T? GetComponent<T>() where T : class

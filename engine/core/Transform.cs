@@ -12,10 +12,14 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    // The world matrix as last worked out lives in the engine's table of them, in this row.
+    // The world matrix as last worked out lives in the engine's table of them, in this row, which
+    // also tells whether it is still current.
     private int _worldRow = -1;
-    private bool _dirty = true;
-    internal ChildList children;
+    // The children in order, in an array made when the first comes.
+    private Transform[]? _children;
+    private int _childCount;
+
+    internal ChildList children => new(_children, _childCount);
 
     public Transform? parent
     {
@@ -23,7 +27,7 @@ public sealed class Transform : Component
         set => SetParent(value, true);
     }
 
-    public int childCount => children.Count;
+    public int childCount => _childCount;
     public Transform GetChild(int index) => children[index];
     public ChildList Children => children;
 
@@ -51,7 +55,7 @@ public sealed class Transform : Component
     {
         get
         {
-            if (!_dirty && WorldMatrices.Owns(_worldRow, this))
+            if (IsCurrent)
             {
                 ref var kept = ref WorldMatrices.At(_worldRow);
                 return new Matrix4x4(
@@ -70,7 +74,7 @@ public sealed class Transform : Component
             row.y = new Vector3(w.M21, w.M22, w.M23);
             row.z = new Vector3(w.M31, w.M32, w.M33);
             row.t = new Vector3(w.M41, w.M42, w.M43);
-            _dirty = false;
+            row.current = true;
             return w;
         }
     }
@@ -80,8 +84,9 @@ public sealed class Transform : Component
     {
         WorldMatrices.Release(_worldRow, this);
         _worldRow = -1;
-        _dirty = true;
     }
+
+    private bool IsCurrent => WorldMatrices.Owns(_worldRow, this) && WorldMatrices.At(_worldRow).current;
 
     public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
@@ -131,12 +136,12 @@ public sealed class Transform : Component
         var worldPos = position;
         var worldRot = rotation;
         var worldScale = lossyScale;
-        if (_parent != null) _parent.children.Remove(this);
+        if (_parent != null) _parent.RemoveChild(this);
         else gameObject.scene.RemoveRoot(gameObject);
         _parent = newParent;
         if (newParent != null)
         {
-            newParent.children.Add(this);
+            newParent.AddChild(this);
             if (newParent.gameObject.scene != gameObject.scene) MoveToScene(this, newParent.gameObject.scene);
         }
         else gameObject.scene.AddRoot(gameObject);
@@ -165,10 +170,28 @@ public sealed class Transform : Component
         return null;
     }
 
+    private void AddChild(Transform t)
+    {
+        if (_children == null) _children = new Transform[4];
+        else if (_childCount == _children.Length) Array.Resize(ref _children, _childCount * 2);
+        _children[_childCount++] = t;
+    }
+
+    /// <summary>Takes a child out of the list; the ones after it move up.</summary>
+    internal void RemoveChild(Transform t)
+    {
+        var i = _children == null ? -1 : Array.IndexOf(_children, t, 0, _childCount);
+        if (i < 0) return;
+        _childCount--;
+        Array.Copy(_children!, i + 1, _children!, i, _childCount - i);
+        _children![_childCount] = null!;
+    }
+
     private void MarkDirty()
     {
-        if (_dirty && children.Count == 0) return;
-        _dirty = true;
-        foreach (var c in children) c.MarkDirty();
+        var current = IsCurrent;
+        if (!current && _childCount == 0) return;
+        if (current) WorldMatrices.At(_worldRow).current = false;
+        for (var i = 0; i < _childCount; i++) _children![i].MarkDirty();
     }
 }

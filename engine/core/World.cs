@@ -244,7 +244,7 @@ internal static class World
         if (detach)
         {
             var parent = go.transform.parent;
-            if (parent != null) parent.children.Remove(go.transform);
+            if (parent != null) parent.RemoveChild(go.transform);
             else go.scene.RemoveRoot(go);
         }
     }
@@ -259,7 +259,7 @@ internal static class World
         }
         if (c.awoken) c.OnDestroy();
         c.IsDestroyed = true;
-        c.gameObject.components.Remove(c);
+        c.gameObject.RemoveFromList(c);
         s_updatablesDirty = true;
     }
 }

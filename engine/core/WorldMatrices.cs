@@ -18,6 +18,8 @@ internal static class WorldMatrices
     {
         public Transform? owner;
         public Vector3 x, y, z, t;
+        /// <summary>False once the transform or one above it has moved since the matrix was worked out.</summary>
+        public bool current;
     }
 
     private const int FirstSize = 64;

@@ -7,18 +7,22 @@ namespace Engine.Hosting;
 /// <summary>
 /// Whether a window can be opened at all. raylib's window library does not stop when it finds no
 /// display, or when the display it finds refuses it: the next call into it crashes the process. On
-/// Linux it speaks only X11, so the game first opens a connection through the X library the way the
-/// window library will (the X library's thread set-up first, as the window library needs it). That
-/// connection is held until the window is open: an X server that loses its last client starts over,
-/// and for that moment it turns new clients away, so a check that let go first would itself make the
-/// window library fail on a screen where the game is alone (xvfb-run). Only when the connection fails
-/// does a plain socket tell "nobody there" from "there, but refusing".
+/// Linux it speaks only X11. The display's name is checked first; when the window library then cannot
+/// start (or cannot be reached), the game opens a connection through the X library the way the window
+/// library does (the X library's thread set-up first, as the window library needs it). That connection
+/// is held until the window is open: an X server that loses its last client starts over, and for that
+/// moment it turns new clients away, so a check that let go first would itself make the window library
+/// fail on a screen where the game is alone (xvfb-run). Only when the connection fails does a plain
+/// socket tell "nobody there" from "there, but refusing".
 /// </summary>
 public static class DisplayCheck
 {
     internal const string Advice = "Run with --headless to play without a window, or start the game under xvfb-run.";
 
     private static nint s_xlib, s_held;
+
+    /// <summary>Why DISPLAY names no display (unset, or not like ':0'), in one line; null when it names one.</summary>
+    public static string? NameProblem() => !OperatingSystem.IsLinux() ? null : NameProblem(NativeDisplay());
 
     /// <summary>Null when a window can be tried, with the display held until <see cref="Release"/>; otherwise why not, in one line.</summary>
     public static string? Problem()

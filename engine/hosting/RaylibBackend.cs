@@ -41,7 +41,8 @@ public sealed class RaylibBackend : IBackend
     public void Open(HostOptions options)
     {
         _options = options;
-        if (DisplayCheck.Problem() is { } noDisplay) throw new BackendException(noDisplay);
+        // The rest of the display's check comes with the window library's start, which needs only the name.
+        if (DisplayCheck.NameProblem() is { } noDisplay) throw new BackendException(noDisplay);
         // raylib would print on standard output, which belongs to the game (--stats): its warnings and errors
         // go to the log; its many info lines (about 140 a run) would bury the game's own.
         unsafe { Raylib.SetTraceLogCallback(&OnRaylibLog); }

@@ -55,7 +55,7 @@ public static class CoreScene
 
     /// <summary>
     /// Fills the catalogs, reads every configuration file, makes the meshes of the first stage's room and learns
-    /// the component types on a worker. The host starts it as the window begins to open and waits for it before
+    /// the component types on a worker, and begins painting the first menu's pictures on others. The host starts it as the window begins to open and waits for it before
     /// the first frame, so nothing else touches the catalogs or the loader meanwhile. A data error found there is
     /// raised by <see cref="Build"/>, as if found while building.
     /// </summary>
@@ -63,9 +63,12 @@ public static class CoreScene
     {
         // Read here: the store is the frame's thread's.
         var storedStage = StagesService.StoredStageId();
+        InterfaceScene.PaintAhead();
         return s_loading = Task.Run(() =>
         {
             var installers = Load();
+            if (installers.OfType<FeatureUnlockInstaller>().FirstOrDefault()?.config is { } features)
+                FeatureUnlockService.PaintNextPictureAhead(features, storedStage);
             var stages = installers.OfType<StagesInstaller>().FirstOrDefault()?.ChosenStages();
             if (stages is { Count: > 0 }) GameScenes.PrepareScenery(StagesService.StageAt(stages, storedStage).stageScene);
             // What the engine and the container look up by reflection when a type's first component is made.

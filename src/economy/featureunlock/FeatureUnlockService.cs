@@ -22,9 +22,15 @@ public sealed class FeatureUnlockService : IFeatureUnlockService
         _config = config;
         _stagesService = stagesService;
         _stagesService.OnStageSpawned += CheckForUnlockedFeatures;
-        // The menu's strip shows the next feature's picture from its first frame: painted on a worker meanwhile.
-        config.GetPreviousAndNextFeatureForStage(stagesService.CurrentStageId).next?.featureSprite?.texture.PaintAhead();
+        PaintNextPictureAhead(config, stagesService.CurrentStageId);
     }
+
+    /// <summary>
+    /// The menu's strip shows the next feature's picture from its first frame: painted on a worker meanwhile
+    /// (the start begins it while the window opens; a later begin finds it painted or under way).
+    /// </summary>
+    public static void PaintNextPictureAhead(FeaturesUnlockConfig config, int stageId)
+        => config.GetPreviousAndNextFeatureForStage(stageId).next?.featureSprite?.texture.PaintAhead();
 
     public void RegisterWindow(FeatureUnlockWindow window)
     {
