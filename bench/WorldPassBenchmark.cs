@@ -60,7 +60,7 @@ public unsafe class WorldPassBenchmark
         public bool twoSided, hasTexture;
     }
 
-    private const int Lit = 0, Shirt = 1, Unlit = 2, Blob = 3, Outline = 4;
+    private const int Lit = 0, Shirt = 1, Unlit = 2, Outline = 3;
     private RlMaterial[] _materials = Array.Empty<RlMaterial>();
     private int[] _tint = Array.Empty<int>();
     private int _lerp, _dirt, _outlineWidth, _outlineColor, _time;
@@ -84,7 +84,7 @@ public unsafe class WorldPassBenchmark
         var sources = new[]
         {
             (ShaderSources.Vertex, ShaderSources.LitFragment), (ShaderSources.Vertex, ShaderSources.ShirtFragment),
-            (ShaderSources.Vertex, ShaderSources.UnlitFragment), (ShaderSources.Vertex, ShaderSources.BlobFragment),
+            (ShaderSources.Vertex, ShaderSources.UnlitFragment),
             (ShaderSources.OutlineVertex, ShaderSources.OutlineFragment),
         };
         _materials = sources.Select(s => { var m = Raylib.LoadMaterialDefault(); m.Shader = Raylib.LoadShaderFromMemory(s.Item1, s.Item2); return m; }).ToArray();
@@ -135,7 +135,11 @@ public unsafe class WorldPassBenchmark
             if (mat.isTransparent) transparent.Add((Depth(camera, r), d));
             else opaque.Add(d);
             if (WorldRenderer.ShadowOf(r, out var model, out var color))
-                shadows.Add(new Draw { mesh = _quad, program = Blob, at = Matrix4x4.Transpose(toQuad * model), tint = V(color) });
+                shadows.Add(new Draw
+                {
+                    mesh = _quad, program = Unlit, at = Matrix4x4.Transpose(toQuad * model), tint = V(color),
+                    texture = GpuCache.GetTexture(ShadowBlob.texture), hasTexture = true,
+                });
         }
         foreach (var s in RenderRegistry.sprites)
         {

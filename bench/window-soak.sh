@@ -7,9 +7,13 @@
 #
 # Prints the samples (seconds, resident MB), the stats line of a short run (what the GPU holds
 # once the first stage is up) and of the soak (what it holds at exit), and the verdict.
+#
+# 50,000 frames by default (about 150 stages): the boards grow over the first twenty stages or so,
+# and the driver's working memory with their triangles, so in a 30,000-frame run the second tenth
+# still catches the end of that growth; past it memory is flat.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-frames=${1:-30000}
+frames=${1:-50000}
 every=${2:-10}
 limit_mb=${3:-5}
 out=$(mktemp -d)

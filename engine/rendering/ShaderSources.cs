@@ -140,16 +140,6 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A soft round shadow on a unit quad: darkest at the middle, gone at the rim.</summary>
-    public const string BlobFragment = Inputs + """
-        void main()
-        {
-            float d = length(fragTexCoord * 2.0 - 1.0);
-            float a = 1.0 - smoothstep(0.1, 1.0, d);
-            finalColor = vec4(tint.rgb, tint.a * a * a);
-        }
-        """;
-
     /// <summary>
     /// The inverted hull: pushed out in world space along the averaged normals (kept in the tangent
     /// slot), then slid towards the eye without moving on screen, so the halo of a flat piece lying

@@ -50,7 +50,7 @@ public static unsafe class WorldRenderer
         public int textureLerp, dirtColor, outlineWidth, outlineColor;
     }
 
-    private const int Lit = 0, ShirtProgram = 1, Unlit = 2, Blob = 3, Outline = 4;
+    private const int Lit = 0, ShirtProgram = 1, Unlit = 2, Outline = 3;
     private static Program[]? s_programs;
     private static readonly HashSet<string> s_unknownShaders = new();
     private static RlMesh s_quad;
@@ -344,7 +344,8 @@ public static unsafe class WorldRenderer
     /// </summary>
     private static void DrawShadows()
     {
-        var p = s_programs![Blob];
+        var p = s_programs![Unlit];
+        p.material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuCache.GetTexture(ShadowBlob.texture);
         foreach (var r in RenderRegistry.meshRenderers)
         {
             if (!ShadowOf(r, out var model, out var color)) continue;
@@ -353,6 +354,7 @@ public static unsafe class WorldRenderer
             drawCalls++;
             trianglesDrawn += s_quad.TriangleCount;
         }
+        p.material.Maps[(int)MaterialMapIndex.Albedo].Texture = s_white;
     }
 
     /// <summary>Where the blob under a renderer lies (the unit quad's placement) and how dark it is; false when it casts none.</summary>
@@ -443,7 +445,6 @@ public static unsafe class WorldRenderer
             Load("Lit", ShaderSources.Vertex, ShaderSources.LitFragment),
             Load("Shirt", ShaderSources.Vertex, ShaderSources.ShirtFragment),
             Load("Unlit", ShaderSources.Vertex, ShaderSources.UnlitFragment),
-            Load("Blob", ShaderSources.Vertex, ShaderSources.BlobFragment),
             Load("Outline", ShaderSources.OutlineVertex, ShaderSources.OutlineFragment),
         };
         s_white = programs[Unlit].material.Maps[(int)MaterialMapIndex.Albedo].Texture;
