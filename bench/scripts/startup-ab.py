@@ -7,17 +7,13 @@ are printed. What a change to the game saves at the start, measured against the 
 
     bench/scripts/startup-ab.py NEW_EXE OLD_EXE [--runs 9]
 """
-import argparse, os, statistics, subprocess, tempfile, time
+import argparse, statistics, tempfile
+
+from firstframe import run, virtual_screen
 
 
-def run(exe, env):
-    start = time.perf_counter()
-    data = tempfile.mkdtemp(prefix="washline-ab-")
-    p = subprocess.run(["/usr/bin/time", "-f", "%M", exe, "--quit-on-board", "--data-dir", data],
-                       env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True)
-    if p.returncode != 0:
-        raise SystemExit(f"{exe} failed ({p.returncode}): {p.stderr.strip()}")
-    return time.perf_counter() - start, int(p.stderr.strip().splitlines()[-1]) / 1024.0
+def first_frame(exe, env):
+    return run([exe, "--quit-on-board", "--data-dir", tempfile.mkdtemp(prefix="washline-ab-")], env)
 
 
 def main():
@@ -25,18 +21,12 @@ def main():
     ap.add_argument("new"); ap.add_argument("old")
     ap.add_argument("--runs", type=int, default=9)
     a = ap.parse_args()
-    display = ":%d" % (90 + os.getpid() % 800)
-    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"], stderr=subprocess.DEVNULL)
-    time.sleep(1.0)
-    env = dict(os.environ, DISPLAY=display)
-    try:
+    with virtual_screen() as env:
         results = {a.new: [], a.old: []}
         for i in range(a.runs + 1):
-            new, old = run(a.new, env), run(a.old, env)
+            new, old = first_frame(a.new, env), first_frame(a.old, env)
             if i == 0: continue
             results[a.new].append(new); results[a.old].append(old)
-    finally:
-        xvfb.terminate()
     med = {k: (statistics.median(w for w, _ in v), statistics.median(m for _, m in v)) for k, v in results.items()}
     print(f"runs: {a.runs} each, alternating, to the first frame with the board")
     for k in (a.new, a.old):

@@ -9,17 +9,10 @@ the bare program after its one board-like frame. Medians of the runs, and the ra
 
 With --frames N both play N frames instead (the game with --autoplay), for memory after play.
 """
-import argparse, os, resource, statistics, subprocess, tempfile, time
+import argparse, statistics, tempfile
 
-def run(cmd, env):
-    start = time.perf_counter()
-    before = resource.getrusage(resource.RUSAGE_CHILDREN).ru_maxrss
-    p = subprocess.run(["/usr/bin/time", "-f", "%M"] + cmd, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True)
-    wall = time.perf_counter() - start
-    if p.returncode != 0:
-        raise SystemExit(f"{cmd[0]} failed ({p.returncode}): {p.stderr.strip()}")
-    peak_kib = int(p.stderr.strip().splitlines()[-1])
-    return wall, peak_kib / 1024.0
+from firstframe import run, virtual_screen
+
 
 def main():
     ap = argparse.ArgumentParser()
@@ -27,11 +20,7 @@ def main():
     ap.add_argument("--runs", type=int, default=7)
     ap.add_argument("--frames", type=int, default=0)
     a = ap.parse_args()
-    display = ":%d" % (90 + os.getpid() % 800)
-    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"], stderr=subprocess.DEVNULL)
-    time.sleep(1.0)
-    env = dict(os.environ, DISPLAY=display)
-    try:
+    with virtual_screen() as env:
         results = {"game": [], "bare": []}
         for i in range(a.runs + 1):
             data = tempfile.mkdtemp(prefix="washline-start-")
@@ -49,7 +38,6 @@ def main():
         print(f"game  wall {med['game'][0]:.3f} s  peak {med['game'][1]:.1f} MiB   (each: {' '.join(f'{w:.3f}' for w, _ in results['game'])})")
         print(f"bare  wall {med['bare'][0]:.3f} s  peak {med['bare'][1]:.1f} MiB   (each: {' '.join(f'{w:.3f}' for w, _ in results['bare'])})")
         print(f"ratio wall {med['game'][0] / med['bare'][0]:.2f}  peak {med['game'][1] / med['bare'][1]:.2f}")
-    finally:
-        xvfb.terminate()
+
 
 main()
