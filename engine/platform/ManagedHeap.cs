@@ -4,10 +4,11 @@ namespace Engine;
 /// Gives back the memory of what the game has let go, at a moment the game picks. The collector
 /// moves whatever outlives a few frames into its oldest generation, and a stage's pieces live for
 /// the whole stage; full collections come seldom, so every stage's dead pieces stay on the heap and
-/// it grows stage after stage (about 20 MB over 250 windowed stages). A caller that has just let a
-/// batch go (a new stage replaces the last board) asks for one full, compacting collection; it runs
-/// at the end of that frame, once the destroyed objects are gone, and counts in that frame's time
-/// (1–2 ms on these machines, most of it the live heap).
+/// it grows stage after stage (in a window its committed memory went from 21 to 44 MB over the first
+/// 40 stages while what was alive stayed near 20 MB). A caller that has just let a batch go (a new
+/// stage replaces the last board) asks for one full, compacting collection; it runs at the end of
+/// that frame, once the destroyed objects are gone, and counts in that frame's time (1.4 ms median,
+/// 7.4 ms at most, measured in a window).
 /// </summary>
 public static class ManagedHeap
 {

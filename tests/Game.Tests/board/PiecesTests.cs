@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Rendering;
 using Scripts.Art;
@@ -146,7 +147,7 @@ public class PiecesTests
         Assert.All(old, piece => Assert.False(piece.IsAlive));
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static List<WeakReference> WeakPieces(BoardHost board)
         => board.Shirts.Cast<Component>().Concat(board.Machines).Select(p => new WeakReference(p.gameObject)).ToList();
 
