@@ -111,7 +111,13 @@ public static unsafe class WorldRenderer
         SetFrameUniforms(view);
 
         s_writeDepth = true;
-        for (var i = 0; i < s_opaqueCount; i++) DrawItem(s_opaque[i]);
+        var piece = 0;
+        for (var i = 0; i < s_opaqueCount; i++)
+        {
+            var before = trianglesDrawn;
+            DrawItem(s_opaque[i]);
+            SoftwareRasterizer.Handed(ref piece, trianglesDrawn - before);
+        }
         s_writeDepth = false;
         Rlgl.DisableDepthMask();
         DrawShadows();
@@ -162,6 +168,7 @@ public static unsafe class WorldRenderer
             s_programs = null;
         }
         s_unknownShaders.Clear();
+        SoftwareRasterizer.Forget();
         GpuCache.ReleaseAll();
     }
 
@@ -462,6 +469,7 @@ public static unsafe class WorldRenderer
         };
         s_white = programs[Unlit].material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         UploadQuad();
+        SoftwareRasterizer.Detect();
         return programs;
     }
 

@@ -190,6 +190,48 @@ public class WorldPassWindowTests
     }
 
     [WindowFact]
+    public void A_frame_handed_to_a_software_driver_in_small_pieces_looks_the_same_as_one_handed_whole()
+    {
+        using var screen = new VirtualScreen();
+        var shots = new[] { "whole", "pieces" }.Select(n => Path.Combine(Path.GetTempPath(), $"washline-pieces-{n}-{Environment.ProcessId}.png")).ToArray();
+        var keep = SoftwareRasterizer.trianglesPerPiece;
+        try
+        {
+            using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
+            EyeAt(new Vector3(0.3f, 1.5f, 3f));
+            // Cubes crossing one another in depth, drawn in many pieces: a piece must not lose the depth
+            // or the picture of the ones before it.
+            for (var i = 0; i < 12; i++)
+                Cube($"cube {i}", new Vector3(i % 4 * 0.25f - 0.4f, i / 4 * 0.2f - 0.2f, (i % 3) * -0.15f), new Color(0.2f + i * 0.06f, 0.5f, 0.9f - i * 0.05f), "Lit");
+            SoftwareRasterizer.trianglesPerPiece = int.MaxValue;
+            host.Steps(3);
+            Assert.True(host.SaveScreenshot(shots[0]));
+            SoftwareRasterizer.trianglesPerPiece = 20;
+            host.Steps(2);
+            Assert.True(host.SaveScreenshot(shots[1]));
+
+            var (a, b) = (Raylib.LoadImage(shots[0]), Raylib.LoadImage(shots[1]));
+            try
+            {
+                var differing = 0;
+                for (var y = 0; y < a.Height; y++)
+                    for (var x = 0; x < a.Width; x++)
+                    {
+                        var (p, q) = (Raylib.GetImageColor(a, x, y), Raylib.GetImageColor(b, x, y));
+                        if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 6) differing++;
+                    }
+                Assert.Equal(0, differing);
+            }
+            finally { Raylib.UnloadImage(a); Raylib.UnloadImage(b); }
+        }
+        finally
+        {
+            SoftwareRasterizer.trianglesPerPiece = keep;
+            foreach (var shot in shots) File.Delete(shot);
+        }
+    }
+
+    [WindowFact]
     public void Triangles_drawn_are_counted_and_an_outline_is_drawn_from_the_coarser_hull_when_there_is_one()
     {
         using var screen = new VirtualScreen();
