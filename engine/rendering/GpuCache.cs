@@ -178,7 +178,7 @@ internal static unsafe class GpuCache
             return spare;
         }
         var capacity = (int)Math.Max(64u, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, count)));
-        var buffer = new DynamicBuffer { gpu = AllocateDynamic(capacity), capacity = capacity, colors = new byte[capacity * 4], bytes = (long)capacity * GpuMemory.VertexBytes };
+        var buffer = new DynamicBuffer { gpu = AllocateDynamic(capacity), capacity = capacity, colors = new byte[capacity * 4], bytes = (long)capacity * GpuMemory.DynamicVertexBytes };
         GpuMemory.MeshUploaded(buffer.bytes);
         return buffer;
     }
@@ -200,11 +200,10 @@ internal static unsafe class GpuCache
         {
             VertexCount = capacity,
             TriangleCount = capacity / 3,
+            // Only positions and colours change; the uv set is raylib's one required slot (the
+            // drawing picture is plain white). The slots left out get raylib's constant defaults.
             Vertices = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(capacity * 2 * sizeof(float))),
-            TexCoords2 = (float*)Raylib.MemAlloc((uint)(capacity * 2 * sizeof(float))),
-            Tangents = (float*)Raylib.MemAlloc((uint)(capacity * 4 * sizeof(float))),
             Colors = (byte*)Raylib.MemAlloc((uint)(capacity * 4)),
         };
         Raylib.UploadMesh(ref gpu, true);

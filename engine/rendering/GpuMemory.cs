@@ -19,6 +19,12 @@ public static class GpuMemory
     /// <summary>Bytes of one vertex as the engine uploads it: position, normal, two uv sets, tangent, colour.</summary>
     public const int VertexBytes = (3 + 3 + 2 + 2 + 4) * sizeof(float) + 4;
 
+    /// <summary>
+    /// Bytes of one vertex of a line or particle buffer: position, uv and colour. Nothing draws
+    /// these lit or outlined, so they carry no normals, second uv set or tangents.
+    /// </summary>
+    public const int DynamicVertexBytes = (3 + 2) * sizeof(float) + 4;
+
     /// <summary>The tangent slot, which carries the outline's normals; copies no outline is drawn from go up without it.</summary>
     public const int TangentBytes = 4 * sizeof(float);
 

@@ -18,6 +18,14 @@ public sealed class Mesh
     public Vector2[] uv2 = Array.Empty<Vector2>();
     public int[] triangles = Array.Empty<int>();
     /// <summary>
+    /// Soft round blotches the "Shirt" shader works out pixel by pixel where the piece is marked:
+    /// each a centre in mesh space (xyz) and a radius (w), 1 at the heart fading to 0 at the rim.
+    /// So a flat top needs no extra vertices for its stains. At most <see cref="MaxStains"/> count.
+    /// </summary>
+    public Vector4[] stains = Array.Empty<Vector4>();
+    /// <summary>How many of <see cref="stains"/> the shader reads.</summary>
+    public const int MaxStains = 16;
+    /// <summary>
     /// The same shape at lower detail, which the outline hull is drawn from: only the silhouette of a
     /// hull shows, so it needs none of the vertices that carry colour. The mesh itself when null.
     /// </summary>

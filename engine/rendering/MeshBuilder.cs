@@ -590,39 +590,19 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// Paints the stain mask: uv2.x of every vertex from <paramref name="firstVertex"/> on becomes the
-    /// larger of its own value and <paramref name="mask"/> at its position (in mesh space).
+    /// Soft round blotches scattered inside a box, the same for the same seed: each a centre (xyz)
+    /// and a radius (w), for <see cref="Mesh.stains"/>.
     /// </summary>
-    public MeshBuilder PaintDirt(Func<Vector3, float> mask, int firstVertex = 0)
-    {
-        for (var i = firstVertex; i < _uv2.Count; i++)
-            _uv2[i] = new Vector2(MathF.Max(_uv2[i].X, MathUtil.Clamp01(mask(_positions[i]))), _uv2[i].Y);
-        return this;
-    }
-
-    /// <summary>
-    /// A stain mask of soft round blotches scattered inside a box, the same for the same seed: 1 at a
-    /// blotch's heart, fading to 0 at its rim.
-    /// </summary>
-    public static Func<Vector3, float> Blotches(int seed, int count, Vector3 min, Vector3 max, float minRadius, float maxRadius)
+    public static Vector4[] Blotches(int seed, int count, Vector3 min, Vector3 max, float minRadius, float maxRadius)
     {
         var random = new System.Random(seed);
-        var spots = new (Vector3 center, float radius)[Math.Max(0, count)];
+        var spots = new Vector4[Math.Max(0, count)];
         for (var i = 0; i < spots.Length; i++)
         {
             var t = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle());
-            spots[i] = (min + (max - min) * t, minRadius + (maxRadius - minRadius) * random.NextSingle());
+            spots[i] = new Vector4(min + (max - min) * t, minRadius + (maxRadius - minRadius) * random.NextSingle());
         }
-        return p =>
-        {
-            var best = 0f;
-            foreach (var (center, radius) in spots)
-            {
-                var d = Vector3.Distance(p, center) / MathF.Max(1e-6f, radius);
-                if (d < 1f) best = MathF.Max(best, 1f - d * d * (3f - 2f * d));
-            }
-            return best;
-        };
+        return spots;
     }
 
     /// <summary>

@@ -100,12 +100,26 @@ internal static class ShaderSources
 
     // Two looks of one garment. At 0 it is fresh: full colour, a glossy highlight, a slow sheen
     // sweeping across and a few twinkling sparkles. At 1 it is marked: duller, matte cloth with
-    // stains where the art's mask (uv2.x) says, their rims broken up by noise so blotches look
-    // soaked in rather than painted on.
+    // stains where the mesh's blotches (worked out here, per pixel) or its painted mask (uv2.x)
+    // say, their rims broken up by noise so blotches look soaked in rather than painted on.
     public const string ShirtFragment = Inputs + Lighting + Noise + """
         uniform float textureLerp;
         uniform vec4 dirtColor;
         uniform float time;
+        uniform vec4 stains[16];
+        uniform int stainCount;
+        // 1 at a blotch's heart, fading to 0 at its rim, the strongest blotch winning.
+        float stainAt(vec3 p)
+        {
+            float best = 0.0;
+            for (int i = 0; i < 16; i++)
+            {
+                if (i >= stainCount) break;
+                float d = length(p - stains[i].xyz) / max(stains[i].w, 1e-6);
+                best = max(best, 1.0 - smoothstep(0.0, 1.0, d));
+            }
+            return best;
+        }
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -113,7 +127,8 @@ internal static class ShaderSources
             float t = clamp(textureLerp, 0.0, 1.0);
 
             float grain = noise(fragLocal * 9.0) * 0.6 + noise(fragLocal * 23.0) * 0.4;
-            float stain = smoothstep(0.36, 0.6, fragTexCoord2.x + (grain - 0.5) * 0.5);
+            float mask = max(fragTexCoord2.x, stainAt(fragLocal));
+            float stain = smoothstep(0.36, 0.6, mask + (grain - 0.5) * 0.5);
             vec3 dull = mix(base, vec3(dot(base, vec3(0.3, 0.59, 0.11))), 0.35) * 0.8;
             vec3 marked = mix(dull, dirtColor.rgb * (0.8 + 0.3 * grain), stain * dirtColor.a);
             vec3 albedo = mix(base * 1.04, marked, t);

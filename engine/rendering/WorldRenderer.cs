@@ -47,7 +47,9 @@ public static unsafe class WorldRenderer
         public RlShader shader;
         public RlMaterial material;
         public int tint, lightDir, lightColor, skyColor, groundColor, rimStrength, viewPos, time;
-        public int textureLerp, dirtColor, outlineWidth, outlineColor;
+        public int textureLerp, dirtColor, outlineWidth, outlineColor, stains, stainCount;
+        /// <summary>The blotches last sent, so a run of pieces of one kind sends them once.</summary>
+        public Vector4[]? stainsSent;
     }
 
     private const int Lit = 0, ShirtProgram = 1, Unlit = 2, Outline = 3;
@@ -109,7 +111,13 @@ public static unsafe class WorldRenderer
         SetFrameUniforms(view);
 
         s_writeDepth = true;
-        for (var i = 0; i < s_opaqueCount; i++) DrawItem(s_opaque[i]);
+        var piece = 0;
+        for (var i = 0; i < s_opaqueCount; i++)
+        {
+            var before = trianglesDrawn;
+            DrawItem(s_opaque[i]);
+            SoftwareRasterizer.Handed(ref piece, trianglesDrawn - before);
+        }
         s_writeDepth = false;
         Rlgl.DisableDepthMask();
         DrawShadows();
@@ -160,6 +168,7 @@ public static unsafe class WorldRenderer
             s_programs = null;
         }
         s_unknownShaders.Clear();
+        SoftwareRasterizer.Forget();
         GpuCache.ReleaseAll();
     }
 
@@ -278,6 +287,7 @@ public static unsafe class WorldRenderer
                 {
                     SetFloat(p, p.textureLerp, material.GetFloat(TextureLerpId));
                     SetColor(p, p.dirtColor, material.HasColor(DirtColorId) ? material.GetColor(DirtColorId) : DefaultDirtColor);
+                    SetStains(p, renderer.mesh!.stains);
                 }
                 var model = transform.localToWorldMatrix;
                 var mirrored = model.GetDeterminant() < 0f;
@@ -433,6 +443,16 @@ public static unsafe class WorldRenderer
         if (location >= 0) Raylib.SetShaderValue(p.shader, location, v, ShaderUniformDataType.Vec3);
     }
 
+    private static void SetStains(Program p, Vector4[] stains)
+    {
+        if (ReferenceEquals(p.stainsSent, stains) || p.stainCount < 0) return;
+        var count = Math.Min(stains.Length, Mesh.MaxStains);
+        if (count > 0 && p.stains >= 0)
+            fixed (Vector4* first = stains) Raylib.SetShaderValueV(p.shader, p.stains, first, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValue(p.shader, p.stainCount, count, ShaderUniformDataType.Int);
+        p.stainsSent = stains;
+    }
+
     private static void SetFloat(Program p, int location, float v)
     {
         if (location >= 0) Raylib.SetShaderValue(p.shader, location, v, ShaderUniformDataType.Float);
@@ -449,6 +469,7 @@ public static unsafe class WorldRenderer
         };
         s_white = programs[Unlit].material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         UploadQuad();
+        SoftwareRasterizer.Detect();
         return programs;
     }
 
@@ -501,6 +522,8 @@ public static unsafe class WorldRenderer
             dirtColor = Loc("dirtColor"),
             outlineWidth = Loc("outlineWidth"),
             outlineColor = Loc("outlineColor"),
+            stains = Loc("stains"),
+            stainCount = Loc("stainCount"),
         };
     }
 }

@@ -7,7 +7,7 @@ namespace Scripts.Art;
 /// <summary>
 /// The garments as flat, softly bevelled shapes lying on the table, about one unit across, collar
 /// towards +z (up the screen). Vertex colours are white where the shirt's own colour shows and a
-/// little darker on seams and details; the stain mask (uv2.x) holds the blotches the marked look shows.
+/// little darker on seams and details; the mesh's stains are the blotches the marked look shows.
 /// </summary>
 public static class Garments
 {
@@ -101,23 +101,13 @@ public static class Garments
     {
         var b = new MeshBuilder();
         b.Part(Flat, Color.white).AddExtrudedOutline(outline, Thickness, 0.035f);
-        // Enough vertices across the cloth for the blotches to have a shape. The flat faces come
-        // last, one fan of n − 2 triangles each, the top one first; only it is split: the bevelled
-        // rim needs no more, and the face lying on the table is never seen.
-        b.Subdivide(3, CapsStart(b, outline), outline.Count - 2);
         details(b);
-        b.PaintDirt(MeshBuilder.Blotches(seed, 9, new Vector3(-0.45f, 0f, -0.45f), new Vector3(0.45f, 0.2f, 0.4f), 0.14f, 0.27f));
         var mesh = b.ToMesh(name);
-        // The outline only shows the silhouette: the same shape with its cloth left unsplit.
-        var hull = new MeshBuilder();
-        hull.Part(Flat, Color.white).AddExtrudedOutline(outline, Thickness, 0.035f);
-        details(hull);
-        mesh.hull = hull.ToMesh(name + " outline");
+        // The blotches are worked out per pixel, so the cloth needs no vertices beyond its shape,
+        // and the outline is drawn from the garment itself.
+        mesh.stains = MeshBuilder.Blotches(seed, 9, new Vector3(-0.45f, 0f, -0.45f), new Vector3(0.45f, 0.2f, 0.4f), 0.14f, 0.27f);
         return mesh;
     }
-
-    /// <summary>The first triangle of an extrusion's two flat faces, just added to the builder.</summary>
-    internal static int CapsStart(MeshBuilder b, List<Vector2> outline) => b.triangleCount - 2 * (outline.Count - 2);
 
     // A neckline rib: a thin arc following the collar from one shoulder round to the other.
     private static void Collar(MeshBuilder b, float halfWidth, float low, float high)

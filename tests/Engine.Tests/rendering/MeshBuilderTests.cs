@@ -104,14 +104,11 @@ public class MeshBuilderTests
         var b = new MeshBuilder()
             .Part(MeshBuilder.At(new Vector3(5, 0, 0)), red, 0.25f).AddBox(Vector3.One)
             .Part(Matrix4x4.Identity, Color.white).AddSphere(0.5f);
-        var firstSphereVertex = 24;
-        b.PaintDirt(p => p.Y > 0f ? 1f : 0f, firstSphereVertex);
         var mesh = b.ToMesh("parts", MeshNormals.Smooth);
         Assert.All(mesh.vertices.Take(24), v => Assert.InRange(v.X, 4.5f, 5.5f));
         Assert.All(mesh.colors.Take(24), c => Assert.Equal(red, c));
         Assert.All(mesh.uv2.Take(24), u => Assert.Equal(0.25f, u.X));
-        Assert.Contains(mesh.uv2.Skip(24), u => u.X == 1f);
-        Assert.Contains(mesh.uv2.Skip(24), u => u.X == 0f);
+        Assert.All(mesh.uv2.Skip(24), u => Assert.Equal(0f, u.X));
         Assert.All(mesh.normals, n => Assert.Equal(1f, n.Length(), 4));
     }
 

@@ -144,6 +144,94 @@ public class WorldPassWindowTests
     }
 
     [WindowFact]
+    public void A_marked_piece_shows_its_blotches_pixel_by_pixel_and_a_clean_one_none()
+    {
+        using var screen = new VirtualScreen();
+        var shot = Path.Combine(Path.GetTempPath(), $"washline-stains-{Environment.ProcessId}.png");
+        try
+        {
+            using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
+            var camera = EyeAt(new Vector3(0, 0, 3));
+            MeshRenderer Cloth(string name, float x, float marked)
+            {
+                // One flat quad facing the camera: four vertices, so any blotch on it is the shader's own.
+                var r = Cube(name, new Vector3(x, 0, 0), new Color(0.2f, 0.4f, 0.9f), "Shirt");
+                r.mesh = new MeshBuilder().Part(MeshBuilder.TRS(Vector3.Zero, new Vector3(90, 0, 0), Vector3.One), Color.white).AddPlane(0.8f, 0.8f).ToMesh(name);
+                r.mesh.stains = [new Vector4(-0.2f, 0f, 0f, 0.15f)];
+                r.castShadow = false;
+                r.material.SetFloat(WorldRenderer.TextureLerpId, marked);
+                r.material.SetColor(WorldRenderer.DirtColorId, new Color(0.05f, 0.05f, 0.05f));
+                return r;
+            }
+            var marked = Cloth("marked", -0.5f, 1f);
+            var clean = Cloth("clean", 0.5f, 0f);
+            host.Steps(3);
+            Assert.True(host.SaveScreenshot(shot));
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                int Brightness(Vector3 world)
+                {
+                    var s = camera.WorldToScreenPoint(world);
+                    var c = Raylib.GetImageColor(image, (int)MathF.Round(s.X), image.Height - 1 - (int)MathF.Round(s.Y));
+                    return c.R + c.G + c.B;
+                }
+                // The blotch sits at x − 0.2 in the piece's own space: dark at its heart, cloth beside it.
+                var heart = Brightness(marked.transform.position + new Vector3(-0.2f, 0, 0));
+                var beside = Brightness(marked.transform.position + new Vector3(0.2f, 0, 0));
+                Assert.True(beside - heart > 150, $"marked piece: heart {heart}, beside {beside}");
+                // A fresh piece shows no stain where the same blotch lies (its sheen varies, not by that much).
+                var cleanHeart = Brightness(clean.transform.position + new Vector3(-0.2f, 0, 0));
+                Assert.True(cleanHeart - heart > 150, $"clean piece: {cleanHeart} where the blotch lies, the marked one {heart}");
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+        finally { File.Delete(shot); }
+    }
+
+    [WindowFact]
+    public void A_frame_handed_to_a_software_driver_in_small_pieces_looks_the_same_as_one_handed_whole()
+    {
+        using var screen = new VirtualScreen();
+        var shots = new[] { "whole", "pieces" }.Select(n => Path.Combine(Path.GetTempPath(), $"washline-pieces-{n}-{Environment.ProcessId}.png")).ToArray();
+        var keep = SoftwareRasterizer.trianglesPerPiece;
+        try
+        {
+            using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
+            EyeAt(new Vector3(0.3f, 1.5f, 3f));
+            // Cubes crossing one another in depth, drawn in many pieces: a piece must not lose the depth
+            // or the picture of the ones before it.
+            for (var i = 0; i < 12; i++)
+                Cube($"cube {i}", new Vector3(i % 4 * 0.25f - 0.4f, i / 4 * 0.2f - 0.2f, (i % 3) * -0.15f), new Color(0.2f + i * 0.06f, 0.5f, 0.9f - i * 0.05f), "Lit");
+            SoftwareRasterizer.trianglesPerPiece = int.MaxValue;
+            host.Steps(3);
+            Assert.True(host.SaveScreenshot(shots[0]));
+            SoftwareRasterizer.trianglesPerPiece = 20;
+            host.Steps(2);
+            Assert.True(host.SaveScreenshot(shots[1]));
+
+            var (a, b) = (Raylib.LoadImage(shots[0]), Raylib.LoadImage(shots[1]));
+            try
+            {
+                var differing = 0;
+                for (var y = 0; y < a.Height; y++)
+                    for (var x = 0; x < a.Width; x++)
+                    {
+                        var (p, q) = (Raylib.GetImageColor(a, x, y), Raylib.GetImageColor(b, x, y));
+                        if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 6) differing++;
+                    }
+                Assert.Equal(0, differing);
+            }
+            finally { Raylib.UnloadImage(a); Raylib.UnloadImage(b); }
+        }
+        finally
+        {
+            SoftwareRasterizer.trianglesPerPiece = keep;
+            foreach (var shot in shots) File.Delete(shot);
+        }
+    }
+
+    [WindowFact]
     public void Triangles_drawn_are_counted_and_an_outline_is_drawn_from_the_coarser_hull_when_there_is_one()
     {
         using var screen = new VirtualScreen();

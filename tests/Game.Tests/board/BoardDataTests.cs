@@ -86,36 +86,54 @@ public class BoardDataTests
 
     public static TheoryData<string> GarmentNames => new() { BoardTemplates.TShirt, BoardTemplates.LongSleeve, BoardTemplates.Hoodie, BoardTemplates.Dress };
 
-    [Theory]
-    [MemberData(nameof(GarmentNames))]
-    public void A_garment_has_a_fine_top_with_stains_over_part_of_it(string garment)
+    /// <summary>What the shirt shader works out at a point: the strongest blotch, 1 at its heart, 0 past its rim.</summary>
+    private static float StainAt(Vector4[] stains, Vector3 p)
     {
-        using var host = CatalogHost();
-        var shirt = Engine.EngineObject.Instantiate(TemplateCatalog.Find<ShirtView>(garment)!);
-        var mesh = shirt.rendererCached.mesh!;
-        var top = Enumerable.Range(0, mesh.vertices.Length).Where(i => mesh.normals[i].Y > 0.9f && mesh.vertices[i].Y > Garments.Thickness - 0.005f).ToList();
-
-        // Enough points across the cloth for a blotch to have a round shape, and blotches, not a wash.
-        Assert.True(top.Count > 500, $"{garment} has {top.Count} points on its top");
-        Assert.InRange(top.Count(i => mesh.uv2[i].X > 0.5f) / (float)top.Count, 0.12f, 0.6f);
-        Assert.Equal(BoardTemplates.StartingDirt, shirt.GetMaterial()!.GetFloat(ShirtView.TextureLerpId));
+        var best = 0f;
+        foreach (var s in stains.Take(Engine.Rendering.Mesh.MaxStains))
+        {
+            var d = Vector3.Distance(p, new Vector3(s.X, s.Y, s.Z)) / MathF.Max(1e-6f, s.W);
+            if (d < 1f) best = MathF.Max(best, 1f - d * d * (3f - 2f * d));
+        }
+        return best;
     }
 
     [Theory]
     [MemberData(nameof(GarmentNames))]
-    public void A_garment_outlines_the_same_silhouette_from_a_hull_of_far_fewer_triangles(string garment)
+    public void A_garment_has_blotches_over_part_of_its_top_and_no_vertices_spent_on_them(string garment)
     {
         using var host = CatalogHost();
         var shirt = Engine.EngineObject.Instantiate(TemplateCatalog.Find<ShirtView>(garment)!);
         var mesh = shirt.rendererCached.mesh!;
-        var hull = Assert.IsType<Engine.Rendering.Mesh>(mesh.hull);
+        Assert.InRange(mesh.stains.Length, 1, Engine.Rendering.Mesh.MaxStains);
+
+        // Sample the top face on a grid inside the garment's shape: blotches, not a wash, and not nothing.
         var (min, max) = mesh.Bounds();
-        var (hullMin, hullMax) = hull.Bounds();
-        Assert.True(Vector3.Distance(min, hullMin) < 1e-4f && Vector3.Distance(max, hullMax) < 1e-4f, $"{garment}: the hull spans {hullMin}..{hullMax}, the garment {min}..{max}");
-        Assert.True(hull.triangles.Length * 2 < mesh.triangles.Length, $"{garment}: hull {hull.triangles.Length / 3} triangles, garment {mesh.triangles.Length / 3}");
-        // Only the top is split for the stains: the face on the table keeps its plain fan.
-        var bottom = Enumerable.Range(0, mesh.vertices.Length).Count(i => mesh.normals[i].Y < -0.9f && mesh.vertices[i].Y < 0.005f);
-        Assert.InRange(bottom, 3, 60);
+        var top = new List<Vector3>();
+        for (var x = min.X; x <= max.X; x += 0.02f)
+            for (var z = min.Z; z <= max.Z; z += 0.02f)
+                if (Covers(mesh, x, z)) top.Add(new Vector3(x, Garments.Thickness, z));
+        Assert.True(top.Count > 300, $"{garment}: {top.Count} samples on its top");
+        Assert.InRange(top.Count(p => StainAt(mesh.stains, p) > 0.5f) / (float)top.Count, 0.12f, 0.6f);
+
+        // The cloth is its outline's shape and no more: the outline is drawn from the garment itself.
+        Assert.Null(mesh.hull);
+        Assert.True(mesh.triangles.Length / 3 < 1200, $"{garment}: {mesh.triangles.Length / 3} triangles");
+        Assert.Equal(BoardTemplates.StartingDirt, shirt.GetMaterial()!.GetFloat(ShirtView.TextureLerpId));
+    }
+
+    /// <summary>Whether a triangle facing up covers the point (x, z) seen from above.</summary>
+    private static bool Covers(Engine.Rendering.Mesh mesh, float x, float z)
+    {
+        for (var t = 0; t < mesh.triangles.Length; t += 3)
+        {
+            var (a, b, c) = (mesh.vertices[mesh.triangles[t]], mesh.vertices[mesh.triangles[t + 1]], mesh.vertices[mesh.triangles[t + 2]]);
+            if (a.Y < Garments.Thickness - 0.005f || b.Y < Garments.Thickness - 0.005f || c.Y < Garments.Thickness - 0.005f) continue;
+            float Side(Vector3 p, Vector3 q) => (q.X - p.X) * (z - p.Z) - (q.Z - p.Z) * (x - p.X);
+            var (d1, d2, d3) = (Side(a, b), Side(b, c), Side(c, a));
+            if ((d1 >= 0 && d2 >= 0 && d3 >= 0) || (d1 <= 0 && d2 <= 0 && d3 <= 0)) return true;
+        }
+        return false;
     }
 
     [Fact]
