@@ -111,19 +111,14 @@ public static unsafe class WorldRenderer
         SetFrameUniforms(view);
 
         s_writeDepth = true;
-        var piece = 0;
-        for (var i = 0; i < s_opaqueCount; i++)
-        {
-            var before = trianglesDrawn;
-            DrawItem(s_opaque[i]);
-            SoftwareRasterizer.Handed(ref piece, trianglesDrawn - before);
-        }
+        s_piece = 0;
+        for (var i = 0; i < s_opaqueCount; i++) DrawCounted(s_opaque[i]);
         s_writeDepth = false;
         Rlgl.DisableDepthMask();
         DrawShadows();
-        for (var i = 0; i < s_lineCount; i++) DrawItem(s_lines[i]);
+        for (var i = 0; i < s_lineCount; i++) DrawCounted(s_lines[i]);
         if (s_lineCount > 0) WriteLineDepth();
-        for (var i = 0; i < s_transparentCount; i++) DrawItem(s_transparent[i]);
+        for (var i = 0; i < s_transparentCount; i++) DrawCounted(s_transparent[i]);
 
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
@@ -146,7 +141,7 @@ public static unsafe class WorldRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthMask();
-        for (var i = 0; i < s_lineCount; i++) DrawItem(s_lines[i]);
+        for (var i = 0; i < s_lineCount; i++) DrawCounted(s_lines[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.ColorMask(true, true, true, true);
@@ -269,6 +264,16 @@ public static unsafe class WorldRenderer
     }
 
     // ---- Drawing --------------------------------------------------------------------------------
+
+    /// <summary>Triangles handed to a software driver since it last drew; see <see cref="SoftwareRasterizer"/>.</summary>
+    private static int s_piece;
+
+    private static void DrawCounted(in Item item)
+    {
+        var before = trianglesDrawn;
+        DrawItem(item);
+        SoftwareRasterizer.Handed(ref s_piece, trianglesDrawn - before);
+    }
 
     private static void DrawItem(in Item item)
     {
