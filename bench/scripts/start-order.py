@@ -30,14 +30,15 @@ def section(exe, name):
 
 
 def managed_methods(exe):
-    """Every function symbol in the managed code section."""
+    """The function symbols in the managed code section: each name's address, and all names at each address."""
     start, end = section(exe, MANAGED_CODE)
-    names = set()
+    address, names = {}, {}
     for line in subprocess.run(["nm", "--defined-only", exe], capture_output=True, text=True, check=True).stdout.splitlines():
         fields = line.split()
         if len(fields) == 3 and fields[1] in "tT" and start <= int(fields[0], 16) < end:
-            names.add(fields[2])
-    return names
+            address[fields[2]] = int(fields[0], 16)
+            names.setdefault(address[fields[2]], set()).add(fields[2])
+    return address, names
 
 
 def names_run(profile):
@@ -70,7 +71,10 @@ def main():
                          capture_output=True, text=True)
     if run.returncode != 0:
         sys.exit(f"the traced start failed ({run.returncode}):\n{run.stderr[-2000:]}")
-    order = sorted(names_run(profile) & managed_methods(traced))
+    address, names = managed_methods(traced)
+    # A method the runtime exports goes by its export name too, and the trace shows one of the two:
+    # the compiler knows it by its own, so every name at each address run is listed.
+    order = sorted({alias for name in names_run(profile) if name in address for alias in names[address[name]]})
     # A start that ran only a handful of methods did not reach the board: keep the old list.
     if len(order) < 500:
         sys.exit(f"only {len(order)} managed methods seen; {a.out} left as it was")
