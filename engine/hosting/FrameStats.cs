@@ -10,8 +10,10 @@ public sealed class FrameStats
     /// <summary>About eighteen minutes at 60 frames a second.</summary>
     public const int Capacity = 1 << 16;
 
-    private readonly double[] _cpuMs = new double[Capacity];
-    private readonly long[] _bytes = new long[Capacity];
+    // Single floats and whole numbers of 32 bits: microseconds keep their digits, a frame never
+    // allocates gigabytes, and the pair holds half of what doubles and longs would.
+    private readonly float[] _cpuMs = new float[Capacity];
+    private readonly int[] _bytes = new int[Capacity];
 
     /// <summary>Every frame recorded since the host started, also those no longer kept.</summary>
     public int frames { get; private set; }
@@ -20,8 +22,8 @@ public sealed class FrameStats
     internal void Record(double cpuMs, long bytes, float dt)
     {
         var slot = frames % Capacity;
-        _cpuMs[slot] = cpuMs;
-        _bytes[slot] = bytes;
+        _cpuMs[slot] = (float)cpuMs;
+        _bytes[slot] = (int)Math.Min(bytes, int.MaxValue);
         frames++;
         gameSeconds += dt;
     }
@@ -33,17 +35,17 @@ public sealed class FrameStats
         for (var f = first; f < frames; f++) yield return f % Capacity;
     }
 
-    public IReadOnlyList<long> bytesPerFrame => KeptSlots(0).Select(s => _bytes[s]).ToList();
-    public IReadOnlyList<double> cpuMsPerFrame => KeptSlots(0).Select(s => _cpuMs[s]).ToList();
+    public IReadOnlyList<long> bytesPerFrame => KeptSlots(0).Select(s => (long)_bytes[s]).ToList();
+    public IReadOnlyList<double> cpuMsPerFrame => KeptSlots(0).Select(s => (double)_cpuMs[s]).ToList();
 
-    public double CpuPercentile(double p, int skip = 0) => Percentile(KeptSlots(skip).Select(s => _cpuMs[s]).ToList(), p);
+    public double CpuPercentile(double p, int skip = 0) => Percentile(KeptSlots(skip).Select(s => (double)_cpuMs[s]).ToList(), p);
 
     /// <summary>Median bytes per frame over the frames after the first <paramref name="skip"/> (warm-up).</summary>
     public double MedianBytes(int skip = 0) => Percentile(KeptSlots(skip).Select(s => (double)_bytes[s]).ToList(), 50);
 
     public double MeanBytes(int skip = 0)
     {
-        var rest = KeptSlots(skip).Select(s => _bytes[s]).ToList();
+        var rest = KeptSlots(skip).Select(s => (long)_bytes[s]).ToList();
         return rest.Count == 0 ? 0 : rest.Average();
     }
 

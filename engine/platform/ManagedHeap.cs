@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Engine;
 
 /// <summary>
@@ -25,6 +27,9 @@ public static class ManagedHeap
     {
         if (!s_due) return;
         s_due = false;
+        // The large pictures and meshes of a stage live in the large object heap, which a collection only
+        // sweeps unless asked: its free gaps stay committed, so it is compacted in this one too.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         collections++;
     }

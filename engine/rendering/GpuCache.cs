@@ -45,6 +45,11 @@ internal static unsafe class GpuCache
         public int version;
         public int lastUsed;
         public bool bilinear;
+        /// <summary>
+        /// The texture let its pixels go once they were up: this copy is the only one, and it stays
+        /// while the window does, so a picture shown again is never painted again in a frame.
+        /// </summary>
+        public bool only;
     }
 
     /// <summary>A vertex buffer for geometry rebuilt in code, with room for <see cref="capacity"/> vertices.</summary>
@@ -239,6 +244,7 @@ internal static unsafe class GpuCache
             }
             finally { FlipRows(rgba, texture.width * 4, texture.height); }
             entry.version = texture.version;
+            entry.only = texture.ReleasePixels();
         }
         if (entry.bilinear != texture.bilinear)
         {
@@ -355,7 +361,7 @@ internal static unsafe class GpuCache
         foreach (var (mesh, entry) in s_meshes)
             if (entry.lastUsed < before) s_stale.Add(mesh);
         foreach (var (texture, entry) in s_textures)
-            if (entry.lastUsed < before) s_stale.Add(texture);
+            if (entry.lastUsed < before && !entry.only) s_stale.Add(texture);
         foreach (var (owner, entry) in s_ribbons)
             if (entry.lastUsed < before) s_stale.Add(owner);
         foreach (var item in s_stale)

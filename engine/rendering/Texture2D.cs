@@ -17,19 +17,27 @@ public sealed class Texture2D
     /// <summary>
     /// A texture painted the first time its pixels are needed (usually its first draw), so pictures a
     /// run may never show cost nothing at start: neither the painting nor the memory for the pixels.
+    /// Once the screen holds the picture its pixels are let go (<see cref="ReleasePixels"/>), and
+    /// painted again only if something reads them after that.
     /// </summary>
     public Texture2D(int width, int height, string name, Action<Texture2D> paint) : this(width, height, name)
     {
-        _paint = paint;
+        _painter = paint;
         _painted = false;
     }
 
     // Four bytes a pixel, as the screen takes them: a quarter of what colours of four floats would hold.
     private byte[]? _rgba;
-    private Action<Texture2D>? _paint;
+    // What paints the pixels; forgotten once they are changed by hand after it, since it could no longer
+    // paint them again as they are.
+    private Action<Texture2D>? _painter;
     // Set once the painter is done, so the pixels may be painted on a worker ahead of the first draw
     // (see PaintAhead): whoever asks for them while that runs waits for it.
     private volatile bool _painted = true;
+    // The painter is running on this texture now (its own reads of the pixels must not paint again).
+    private bool _inPainter;
+    // The pixels went up to the screen and were let go: nothing is to be painted ahead any more.
+    private bool _released;
     private readonly object _painting = new();
 
     public string name;
@@ -50,11 +58,12 @@ public sealed class Texture2D
     {
         lock (_painting)
         {
-            // Gone already: painted by another thread meanwhile, or this is the painter itself reading its pixels.
-            if (_paint is not { } paint) return;
+            // Done already: painted by another thread meanwhile, or this is the painter itself reading its pixels.
+            if (_painted || _inPainter || _painter is not { } paint) return;
             _rgba ??= new byte[width * height * 4];
-            _paint = null;
-            paint(this);
+            _inPainter = true;
+            try { paint(this); }
+            finally { _inPainter = false; }
             _painted = true;
         }
     }
@@ -62,11 +71,28 @@ public sealed class Texture2D
     /// <summary>
     /// Starts painting a texture made with a painter on a worker thread, for a picture the next frames
     /// will show: its first draw then finds it painted, or waits for the rest. The painter must read
-    /// nothing the frame's thread changes.
+    /// nothing the frame's thread changes. Nothing happens once the picture is on the screen.
     /// </summary>
     public void PaintAhead()
     {
-        if (!_painted) Task.Run(PaintOnce);
+        if (!_painted && !_released) Task.Run(PaintOnce);
+    }
+
+    /// <summary>
+    /// Lets the pixels go once the screen has its own copy, for a texture whose painter can make them
+    /// again exactly (one never changed by hand after painting); true when they went. Called by the
+    /// drawing code right after the upload.
+    /// </summary>
+    internal bool ReleasePixels()
+    {
+        lock (_painting)
+        {
+            if (_painter == null || !_painted || _inPainter) return false;
+            _painted = false;
+            _released = true;
+            _rgba = null;
+            return true;
+        }
     }
 
     /// <summary>Smooth (bilinear) sampling; off for crisp pixel art.</summary>
@@ -95,9 +121,19 @@ public sealed class Texture2D
 
     internal static byte ToByte(float v) => (byte)(MathUtil.Clamp01(v) * 255f + 0.5f);
 
-    /// <summary>Whether a texture made with a painter has been painted yet.</summary>
-    public bool isPainted => _painted;
-    public void Apply() => version++;
+    /// <summary>Whether a texture made with a painter has been painted yet (its pixels may have been let go since).</summary>
+    public bool isPainted => _painted || _released;
+
+    /// <summary>Whether the pixels are in memory now (they are not before painting, nor once let go).</summary>
+    internal bool hasPixels => _rgba != null;
+
+    /// <summary>Marks the pixels changed, so the screen's copy is sent up again.</summary>
+    public void Apply()
+    {
+        version++;
+        // Changed by hand after the painter: only these pixels are the picture now.
+        if (!_inPainter && _painted) _painter = null;
+    }
 }
 
 /// <summary>A rectangle of a texture with a size in world units, for sprite renderers and interface images.</summary>

@@ -75,11 +75,16 @@ public static class ToggleIcons
     }
 
     /// <summary>A round button face: a coloured disc with a darker rim, smooth at its edge.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Sprite Face(string name, Color face, Color rim)
     {
         const int size = 128;
-        var texture = new Texture2D(size, size, name);
+        return new Sprite(name, new Texture2D(size, size, name, texture => PaintFace(texture, face, rim)), size);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintFace(Texture2D texture, Color face, Color rim)
+    {
+        var size = texture.width;
         var pixel = 2f / size;
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)
@@ -90,8 +95,6 @@ public static class ToggleIcons
             var inner = MathUtil.Clamp01(0.5f - (d + 0.1f) / (1.5f * pixel));
             texture.SetPixel(x, y, Color.Lerp(rim, face, inner).WithAlpha(edge));
         }
-        texture.Apply();
-        return new Sprite(name, texture, size);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -63,19 +63,34 @@ public static class GiftCatalog
 
     public static Sprite? PictureOf(string name) => s_pictures.GetValueOrDefault(name);
 
+    // Rendered from the model the table uses when that is built already, else from one built for the picture
+    // alone and let go after: the shop shows every gift, the table one at most, and a dozen models would
+    // otherwise stay in memory for the whole run.
     private static Dictionary<string, byte[]?> RenderPictures()
     {
         var rendered = new Dictionary<string, byte[]?>(StringComparer.Ordinal);
         var scratch = new GiftPicture.Scratch();
-        foreach (var (name, model) in s_models) rendered[name] = GiftPicture.Render(model, PictureSize, scratch).texture.rgba;
+        foreach (var name in s_builders.Keys) rendered[name] = Render(name, scratch);
         return rendered;
     }
 
-    private static void PaintPicture(string name, Texture2D picture)
+    private static byte[] Render(string name, GiftPicture.Scratch? scratch = null)
     {
-        // Each picture is painted once a run (every host shares it), so its pixels are needed only this once.
+        var model = s_models[name];
+        return GiftPicture.Render(model.isBuilt ? model : s_builders[name](), PictureSize, scratch).texture.rgba;
+    }
+
+    internal static void PaintPicture(string name, Texture2D picture)
+    {
+        // Each picture's prepared pixels are handed over once; a picture painted again (its pixels let go
+        // after they went up, and the window made anew since) is rendered again on its own.
         var rendered = s_rendered.Value;
-        rendered[name]!.CopyTo(picture.rgba, 0);
-        rendered[name] = null;
+        byte[]? pixels;
+        lock (rendered)
+        {
+            pixels = rendered[name];
+            rendered[name] = null;
+        }
+        (pixels ?? Render(name)).CopyTo(picture.rgba, 0);
     }
 }

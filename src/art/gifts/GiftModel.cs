@@ -24,6 +24,8 @@ public sealed class GiftModel
     }
 
     public string name { get; }
+    /// <summary>Whether the meshes exist yet (asking for them builds them).</summary>
+    public bool isBuilt => _meshes.IsValueCreated;
     public Mesh body => _meshes.Value.body;
     public Mesh? glass => _meshes.Value.glass;
 

@@ -44,6 +44,41 @@ public class TextureTests
         Assert.Equal(1, painted);
     }
 
+    [Fact]
+    public void Pixels_let_go_after_the_upload_are_painted_again_the_same_only_when_read()
+    {
+        var painted = 0;
+        var texture = new Texture2D(8, 8, "released", t =>
+        {
+            painted++;
+            for (var i = 0; i < t.rgba.Length; i++) t.rgba[i] = (byte)(i * 13);
+        });
+        var first = texture.rgba.ToArray();
+        Assert.True(texture.ReleasePixels());
+        Assert.False(texture.hasPixels);
+        Assert.True(texture.isPainted);
+        texture.PaintAhead(); // the screen has them: nothing to paint ahead
+        Thread.Sleep(50);
+        Assert.Equal(1, painted);
+        Assert.Equal(first, texture.rgba);
+        Assert.Equal(2, painted);
+    }
+
+    [Fact]
+    public void Only_pixels_their_painter_can_make_again_are_let_go()
+    {
+        var plain = new Texture2D(2, 2, "plain");
+        plain.SetPixel(0, 0, Color.white);
+        var edited = new Texture2D(2, 2, "edited", t => t.SetPixel(0, 0, Color.white));
+        edited.SetPixel(1, 1, Color.white);
+        edited.Apply();
+        var unpainted = new Texture2D(2, 2, "unpainted", t => t.SetPixel(0, 0, Color.white));
+        foreach (var texture in new[] { plain, edited, unpainted }) Assert.False(texture.ReleasePixels(), texture.name);
+        Assert.Equal(Color.white, plain.GetPixel(0, 0));
+        Assert.Equal((Color.white, Color.white), (edited.GetPixel(0, 0), edited.GetPixel(1, 1)));
+        Assert.Equal(Color.white, unpainted.GetPixel(0, 0));
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(3, 4)]   // an even number of rows

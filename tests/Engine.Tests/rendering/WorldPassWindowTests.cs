@@ -391,4 +391,59 @@ public class WorldPassWindowTests
             File.Delete(shot);
         }
     }
+
+    [WindowFact]
+    public void A_painted_picture_keeps_only_the_screens_copy_and_shows_again_unpainted_while_a_hand_made_one_goes_when_unused()
+    {
+        using var screen = new VirtualScreen();
+        using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
+        var camera = EyeAt(new Vector3(0, 3, 0.001f));
+        var painted = 0;
+        var green = new Engine.Rendering.Texture2D(4, 4, "green", t =>
+        {
+            painted++;
+            for (var y = 0; y < t.height; y++)
+            for (var x = 0; x < t.width; x++) t.SetPixel(x, y, new Engine.Color(0, 1, 0));
+        });
+        var red = new Engine.Rendering.Texture2D(4, 4, "red");
+        for (var y = 0; y < red.height; y++)
+        for (var x = 0; x < red.width; x++) red.SetPixel(x, y, new Engine.Color(1, 0, 0));
+        SpriteRenderer Print(string name, Engine.Rendering.Texture2D texture, float x)
+        {
+            var go = new GameObject(name);
+            go.transform.position = new Vector3(x, 0, 0);
+            go.transform.rotation = MathUtil.FromEuler(-90f, 0f, 0f);
+            var r = go.AddComponent<SpriteRenderer>();
+            r.sprite = new Sprite(name, texture, 4f / 0.6f);
+            return r;
+        }
+        var prints = new[] { Print("green", green, -0.5f), Print("red", red, 0.5f) };
+        Raylib_cs.Color At(float x)
+        {
+            var path = Path.Combine(Path.GetTempPath(), $"washline-prints-{Environment.ProcessId}.png");
+            Assert.True(host.SaveScreenshot(path));
+            var image = Raylib.LoadImage(path);
+            try
+            {
+                var s = camera.WorldToScreenPoint(new Vector3(x, 0, 0));
+                return Raylib.GetImageColor(image, (int)MathF.Round(s.X), image.Height - 1 - (int)MathF.Round(s.Y));
+            }
+            finally { Raylib.UnloadImage(image); File.Delete(path); }
+        }
+
+        host.Steps(2);
+        Assert.True(At(-0.5f).G > 200 && At(0.5f).R > 200, "the prints are not drawn");
+        Assert.Equal((false, true), (green.hasPixels, red.hasPixels));
+        var shown = GpuCache.textureCount;
+
+        foreach (var print in prints) print.enabled = false;
+        host.Steps(GpuCache.ReleaseAfterFrames + 61);
+        Assert.Equal(shown - 1, GpuCache.textureCount);
+        foreach (var print in prints) print.enabled = true;
+        host.Step();
+        var (left, right) = (At(-0.5f), At(0.5f));
+        Assert.True(left.G > 200 && left.R < 60, $"the painted print shows ({left.R}, {left.G}, {left.B})");
+        Assert.True(right.R > 200 && right.G < 60, $"the hand-made print shows ({right.R}, {right.G}, {right.B})");
+        Assert.Equal(1, painted);
+    }
 }

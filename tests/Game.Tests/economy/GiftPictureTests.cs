@@ -27,6 +27,9 @@ public class GiftPictureTests
             Assert.Equal((GiftCatalog.PictureSize, GiftCatalog.PictureSize), (picture.texture.width, picture.texture.height));
             Assert.True(picture.texture.rgba.AsSpan().SequenceEqual(GiftPicture.Render(model, GiftCatalog.PictureSize).texture.rgba), model.name);
             Assert.Equal(model.body.vertices.Length, GiftCatalog.Find(model.name)!.body.vertices.Length);
+            // Painted a second time (its pixels let go once on the screen, and the window made anew): rendered again, the same.
+            var again = new Engine.Rendering.Texture2D(GiftCatalog.PictureSize, GiftCatalog.PictureSize, model.name, t => GiftCatalog.PaintPicture(model.name, t));
+            Assert.True(again.rgba.AsSpan().SequenceEqual(picture.texture.rgba), model.name + " painted again");
         }
         Assert.Null(GiftCatalog.Find("NoSuchGift"));
         Assert.Null(GiftCatalog.PictureOf("NoSuchGift"));
