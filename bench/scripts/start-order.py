@@ -1,11 +1,12 @@
 #!/usr/bin/env python3
-"""Writes src/start-order.txt: the natively compiled methods the start runs, which the compiler lays side by side.
+"""Writes src/start-order.txt: the natively compiled methods the game runs, which the compiler lays side by side.
 
 The kernel brings a program's code into memory in large pieces around each page it first runs, so the
 start's few hundred kilobytes of code, left scattered over the binary, make most of its code resident.
 Packed together they cost about what they weigh. This script finds them by running the natively
-compiled game once under valgrind's callgrind, from launch to the first frame with the board and the
-quit after it (--quit-on-board), and keeps every managed method it saw run.
+compiled game under valgrind's callgrind: once from launch to the first frame with the board and the
+quit after it (--quit-on-board), whose methods come first, then through 600 frames of play without a
+window (--headless --autoplay), whose further methods follow, so play adds its own code in one piece.
 
     bench/scripts/start-order.py [--out src/start-order.txt]
 
@@ -30,14 +31,15 @@ def section(exe, name):
 
 
 def managed_methods(exe):
-    """Every function symbol in the managed code section."""
+    """The function symbols in the managed code section: each name's address, and all names at each address."""
     start, end = section(exe, MANAGED_CODE)
-    names = set()
+    address, names = {}, {}
     for line in subprocess.run(["nm", "--defined-only", exe], capture_output=True, text=True, check=True).stdout.splitlines():
         fields = line.split()
         if len(fields) == 3 and fields[1] in "tT" and start <= int(fields[0], 16) < end:
-            names.add(fields[2])
-    return names
+            address[fields[2]] = int(fields[0], 16)
+            names.setdefault(address[fields[2]], set()).add(fields[2])
+    return address, names
 
 
 def names_run(profile):
@@ -63,20 +65,29 @@ def main():
     # valgrind 3.19 cannot read the compiler's DWARF 5; the symbol table is all it needs.
     traced = exe + "-symbols"
     subprocess.run(["objcopy", "--strip-debug", exe, traced], check=True)
-    profile = os.path.join(work, "callgrind.out")
-    run = subprocess.run(["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", "valgrind", "--tool=callgrind",
-                          "--smc-check=all-non-file", f"--callgrind-out-file={profile}", traced,
-                          "--quit-on-board", "--data-dir", os.path.join(work, "data")],
-                         capture_output=True, text=True)
-    if run.returncode != 0:
-        sys.exit(f"the traced start failed ({run.returncode}):\n{run.stderr[-2000:]}")
-    order = sorted(names_run(profile) & managed_methods(traced))
+    address, names = managed_methods(traced)
+
+    def methods_run(label, args, window):
+        """The managed methods one traced run went through. A method the runtime exports goes by its export
+        name too, and the trace shows one of the two: the compiler knows it by its own, so every name at each
+        address run is kept."""
+        profile = os.path.join(work, f"{label}.callgrind")
+        command = ["valgrind", "--tool=callgrind", "--smc-check=all-non-file", f"--callgrind-out-file={profile}", traced,
+                   *args, "--data-dir", os.path.join(work, f"{label}-data")]
+        if window: command = ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", *command]
+        run = subprocess.run(command, capture_output=True, text=True)
+        if run.returncode != 0:
+            sys.exit(f"the traced {label} failed ({run.returncode}):\n{run.stderr[-2000:]}")
+        return {alias for name in names_run(profile) if name in address for alias in names[address[name]]}
+
+    start = methods_run("start", ["--quit-on-board"], window=True)
+    play = methods_run("play", ["--headless", "--autoplay", "--frames", "600"], window=False) - start
     # A start that ran only a handful of methods did not reach the board: keep the old list.
-    if len(order) < 500:
-        sys.exit(f"only {len(order)} managed methods seen; {a.out} left as it was")
+    if len(start) < 500:
+        sys.exit(f"only {len(start)} managed methods seen at the start; {a.out} left as it was")
     with open(a.out, "w") as f:
-        f.write("\n".join(order) + "\n")
-    print(f"{len(order)} methods written to {a.out}")
+        f.write("\n".join(sorted(start) + sorted(play)) + "\n")
+    print(f"{len(start)} methods of the start and {len(play)} more of play written to {a.out}")
 
 
 main()
