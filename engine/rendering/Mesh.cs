@@ -20,7 +20,8 @@ public sealed class Mesh
     /// <summary>
     /// Soft round blotches the "Shirt" shader works out pixel by pixel where the piece is marked:
     /// each a centre in mesh space (xyz) and a radius (w), 1 at the heart fading to 0 at the rim.
-    /// So a flat top needs no extra vertices for its stains. At most <see cref="MaxStains"/> count.
+    /// So a flat top needs no extra vertices for its stains. At most <see cref="MaxStains"/> count;
+    /// the drawing sends an array once and goes by its identity, so give a new array to change them.
     /// </summary>
     public Vector4[] stains = Array.Empty<Vector4>();
     /// <summary>How many of <see cref="stains"/> the shader reads.</summary>

@@ -48,7 +48,7 @@ public static unsafe class WorldRenderer
         public RlMaterial material;
         public int tint, lightDir, lightColor, skyColor, groundColor, rimStrength, viewPos, time;
         public int textureLerp, dirtColor, outlineWidth, outlineColor, stains, stainCount;
-        /// <summary>The blotches last sent, so a run of pieces of one kind sends them once.</summary>
+        /// <summary>The blotches last sent, so a run of garments of one kind sends them once.</summary>
         public Vector4[]? stainsSent;
     }
 
