@@ -608,7 +608,7 @@ public sealed class MeshBuilder
     /// <summary>
     /// Splits every triangle from <paramref name="firstTriangle"/> on (or only the next
     /// <paramref name="triangleCount"/> of them) into four, <paramref name="levels"/> times, so
-    /// per-vertex detail (stains, colour) has enough vertices to show. New vertices sit on the edges'
+    /// per-vertex detail (colour, a painted mask) has enough vertices to show. New vertices sit on the edges'
     /// midpoints with averaged attributes; shared edges stay shared.
     /// </summary>
     public MeshBuilder Subdivide(int levels, int firstTriangle = 0, int triangleCount = int.MaxValue)

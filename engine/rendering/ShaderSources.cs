@@ -102,17 +102,17 @@ internal static class ShaderSources
     // sweeping across and a few twinkling sparkles. At 1 it is marked: duller, matte cloth with
     // stains where the mesh's blotches (worked out here, per pixel) or its painted mask (uv2.x)
     // say, their rims broken up by noise so blotches look soaked in rather than painted on.
-    public const string ShirtFragment = Inputs + Lighting + Noise + """
+    public static readonly string ShirtFragment = Inputs + Lighting + Noise + $$"""
         uniform float textureLerp;
         uniform vec4 dirtColor;
         uniform float time;
-        uniform vec4 stains[16];
+        uniform vec4 stains[{{Mesh.MaxStains}}];
         uniform int stainCount;
         // 1 at a blotch's heart, fading to 0 at its rim, the strongest blotch winning.
         float stainAt(vec3 p)
         {
             float best = 0.0;
-            for (int i = 0; i < 16; i++)
+            for (int i = 0; i < {{Mesh.MaxStains}}; i++)
             {
                 if (i >= stainCount) break;
                 float d = length(p - stains[i].xyz) / max(stains[i].w, 1e-6);
