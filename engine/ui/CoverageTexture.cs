@@ -17,6 +17,9 @@ internal static unsafe class CoverageTexture
     private const int GlOne = 1;
     private const int GlRed = 0x1903;
 
+    /// <summary>Off, every texture goes up as grey and alpha, as on a context without the swizzle (for comparing the two).</summary>
+    internal static bool allowSingleChannel = true;
+
     private static bool s_looked;
     private static delegate* unmanaged[Cdecl]<int, uint, void> s_bindTexture;
     private static delegate* unmanaged[Cdecl]<int, int, int*, void> s_texParameteriv;
@@ -27,7 +30,7 @@ internal static unsafe class CoverageTexture
         get
         {
             if (!s_looked) Look();
-            return s_texParameteriv != null;
+            return allowSingleChannel && s_texParameteriv != null;
         }
     }
 

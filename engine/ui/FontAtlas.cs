@@ -42,12 +42,16 @@ internal static unsafe class FontAtlas
     /// <summary>How many atlases are held now.</summary>
     public static int count => s_atlases.Count;
 
+    /// <summary>The atlases held now.</summary>
+    internal static IEnumerable<GlyphAtlas> held => s_atlases.Values;
+
+    /// <summary>Sizes from 10 up, each at most a tenth over the one before, rounded down, so a text is drawn at least 91% of the size rasterised.</summary>
     private static int[] BuildSizes()
     {
         var list = new List<int>();
-        for (var s = 10f; s < MaxSize; s *= 1.1f) list.Add((int)MathF.Round(s));
+        for (var s = 10; s < MaxSize; s = Math.Max(s + 1, (int)(s * 1.1f))) list.Add(s);
         list.Add(MaxSize);
-        return list.Distinct().ToArray();
+        return list.ToArray();
     }
 
     /// <summary>The smallest rasterised size at least as big as the one drawn.</summary>
@@ -71,7 +75,6 @@ internal static unsafe class FontAtlas
         if (main == null) return null;
         var size = SizeFor(pixelSize);
         var frame = Time.frameCount;
-        if (frame - s_lastSweep >= 120) Sweep(frame);
         s_atlases.TryGetValue((bold, size), out var atlas);
         if (atlas == null || !atlas.Holds(text, lines))
         {
@@ -215,8 +218,11 @@ internal static unsafe class FontAtlas
         atlas.texture = default;
     }
 
-    private static void Sweep(int frame)
+    /// <summary>Gives back, every two seconds or so, the atlases undrawn for <see cref="ReleaseAfterFrames"/> frames; called once a frame.</summary>
+    public static void ReleaseUnused()
     {
+        var frame = Time.frameCount;
+        if (frame - s_lastSweep < 120) return;
         s_lastSweep = frame;
         s_stale.Clear();
         foreach (var (key, atlas) in s_atlases)
