@@ -19,9 +19,13 @@ public static class GiftPicture
     private static readonly Color Outline = Color.FromHex("#2E3440");
 
     /// <summary>
-    /// The working buffers of one picture, a few megabytes at the supersampled size: kept from picture
-    /// to picture of one set, so painting a dozen leaves the heap as one does, not twelve times that.
+    /// Supersampled rows worked on at a time. The picture is drawn band by band, each band through
+    /// every triangle that reaches it, so the working buffers hold one band (under a megabyte) rather
+    /// than the whole supersampled picture (five); a triangle's pixels land the same either way.
     /// </summary>
+    internal const int BandRows = 48;
+
+    /// <summary>The working buffers of one band, kept from picture to picture of one set.</summary>
     public sealed class Scratch
     {
         public Color[] color = [];
@@ -40,24 +44,51 @@ public static class GiftPicture
         }
     }
 
-    public static Sprite Render(GiftModel model, int size, Scratch? scratch = null)
+    public static Sprite Render(GiftModel model, int size, Scratch? scratch = null) => Render(model, size, scratch, BandRows);
+
+    /// <param name="bandRows">Supersampled rows a band holds, rounded to whole rows of the picture.</param>
+    internal static Sprite Render(GiftModel model, int size, Scratch? scratch, int bandRows)
     {
         var n = size * Supersample;
+        bandRows = Math.Clamp(bandRows / Supersample * Supersample, Supersample, n);
         scratch ??= new Scratch();
-        scratch.Fit(n * n);
-        var color = scratch.color;
-        var depth = scratch.depth;
-        Array.Clear(color, 0, n * n);
-        Array.Fill(depth, float.PositiveInfinity, 0, n * n);
+        scratch.Fit(n * bandRows);
         var view = Matrix4x4.CreateRotationY(Yaw * MathUtil.Deg2Rad) * Matrix4x4.CreateRotationX(-Pitch * MathUtil.Deg2Rad);
         var fit = Fit(model, view, n);
-        Draw(model.body, view, fit, n, scratch, glass: false);
-        if (model.glass != null) Draw(model.glass, view, fit, n, scratch, glass: true);
+        // The camera looks along +z in view space; back in model space that is where it looks from.
+        Matrix4x4.Invert(view, out var toModel);
+        var eye = -Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, toModel));
+        var body = OnScreen(model.body, view, fit);
+        var glass = model.glass == null ? null : OnScreen(model.glass, view, fit);
 
         var texture = new Texture2D(size, size, model.name);
         // How much of each pixel the gift covers, glass and all: the outline goes round that shape.
         var cover = new float[size * size];
-        for (var y = 0; y < size; y++)
+        for (var top = 0; top < n; top += bandRows)
+        {
+            var band = new Band(top, Math.Min(bandRows, n - top), n);
+            Array.Clear(scratch.color, 0, band.pixels);
+            Array.Fill(scratch.depth, float.PositiveInfinity, 0, band.pixels);
+            Draw(model.body, body, band, eye, scratch, glass: false);
+            if (glass != null) Draw(model.glass!, glass, band, eye, scratch, glass: true);
+            Resolve(scratch.color, band, texture, cover);
+        }
+        AddOutline(texture, cover);
+        texture.Apply();
+        return new Sprite(model.name, texture, size);
+    }
+
+    /// <summary>Supersampled rows <see cref="top"/> up to <see cref="top"/> + <see cref="rows"/> of a picture <see cref="n"/> samples wide.</summary>
+    private readonly record struct Band(int top, int rows, int n)
+    {
+        public int pixels => rows * n;
+    }
+
+    /// <summary>Averages a band's samples down into the picture's pixels.</summary>
+    private static void Resolve(Color[] color, Band band, Texture2D texture, float[] cover)
+    {
+        var size = texture.width;
+        for (var y = band.top / Supersample; y < (band.top + band.rows) / Supersample; y++)
         for (var x = 0; x < size; x++)
         {
             var sum = new Color(0, 0, 0, 0);
@@ -65,7 +96,7 @@ public static class GiftPicture
             for (var j = 0; j < Supersample; j++)
             for (var i = 0; i < Supersample; i++)
             {
-                var c = color[(y * Supersample + j) * n + x * Supersample + i];
+                var c = color[(y * Supersample + j - band.top) * band.n + x * Supersample + i];
                 sum += new Color(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
                 if (c.a > 0f) hits++;
             }
@@ -73,9 +104,6 @@ public static class GiftPicture
             cover[y * size + x] = hits / (float)(Supersample * Supersample);
             texture.SetPixel(x, y, sum.a > 0f ? new Color(sum.r / sum.a, sum.g / sum.a, sum.b / sum.a, sum.a) : sum);
         }
-        AddOutline(texture, cover);
-        texture.Apply();
-        return new Sprite(model.name, texture, size);
     }
 
     /// <summary>Scale and offset that fit the model's outline in the picture, with a margin all round.</summary>
@@ -99,21 +127,25 @@ public static class GiftPicture
     // Seen from the front (−z), +x shows on the right of the picture mirrored, as the game's camera shows it.
     private static Vector2 Project(Vector3 v) => new(-v.X, v.Y);
 
-    private static void Draw(Mesh mesh, Matrix4x4 view, (float scale, Vector2 offset) fit, int n, Scratch scratch, bool glass)
+    /// <summary>Where each vertex lands in the supersampled picture, its view depth in z.</summary>
+    private static Vector3[] OnScreen(Mesh mesh, Matrix4x4 view, (float scale, Vector2 offset) fit)
     {
-        var color = scratch.color;
-        var depth = scratch.depth;
-        var count = mesh.vertices.Length;
-        var screen = new Vector3[count];
-        for (var i = 0; i < count; i++)
+        var screen = new Vector3[mesh.vertices.Length];
+        for (var i = 0; i < screen.Length; i++)
         {
             var v = Vector3.Transform(mesh.vertices[i], view);
             var p = Project(v) * fit.scale + fit.offset;
             screen[i] = new Vector3(p.X, p.Y, v.Z);
         }
-        // The camera looks along +z in view space; back in model space that is where it looks from.
-        Matrix4x4.Invert(view, out var toModel);
-        var eye = -Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, toModel));
+        return screen;
+    }
+
+    private static void Draw(Mesh mesh, Vector3[] screen, Band band, Vector3 eye, Scratch scratch, bool glass)
+    {
+        var color = scratch.color;
+        var depth = scratch.depth;
+        var n = band.n;
+        var count = mesh.vertices.Length;
         var light = Scenery.LightDirection;
         var hasColors = mesh.colors.Length == count;
         // The nearest triangle of each pixel and where in it the pixel falls; shaded once, at the end,
@@ -121,8 +153,8 @@ public static class GiftPicture
         var hitTriangle = scratch.hitTriangle;
         var hitWeights = scratch.hitWeights;
         var glassDepth = glass ? scratch.glassDepth : depth;
-        if (glass) Array.Fill(glassDepth, float.PositiveInfinity, 0, n * n);
-        Array.Fill(hitTriangle, -1, 0, n * n);
+        if (glass) Array.Fill(glassDepth, float.PositiveInfinity, 0, band.pixels);
+        Array.Fill(hitTriangle, -1, 0, band.pixels);
         var t = mesh.triangles;
         for (var k = 0; k + 2 < t.Length; k += 3)
         {
@@ -134,8 +166,9 @@ public static class GiftPicture
             var inverse = 1f / area;
             var x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.X, MathF.Min(pb.X, pc.X))));
             var x1 = Math.Min(n - 1, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
-            var y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
-            var y1 = Math.Min(n - 1, (int)MathF.Ceiling(MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y))));
+            var y0 = Math.Max(band.top, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
+            var y1 = Math.Min(band.top + band.rows - 1, (int)MathF.Ceiling(MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y))));
+            if (y0 > y1) continue;
             for (var y = y0; y <= y1; y++)
             for (var x = x0; x <= x1; x++)
             {
@@ -147,7 +180,7 @@ public static class GiftPicture
                 var wc = 1f - wa - wb;
                 if (wb < 0f || wc < 0f) continue;
                 var z = wa * pa.Z + wb * pb.Z + wc * pc.Z;
-                var at = y * n + x;
+                var at = (y - band.top) * n + x;
                 // Glass shows only in front of what is already drawn, and only its nearest face.
                 if (z >= glassDepth[at] || (glass && z >= depth[at])) continue;
                 glassDepth[at] = z;
@@ -155,7 +188,7 @@ public static class GiftPicture
                 hitWeights[at] = new Vector2(wa, wb);
             }
         }
-        for (var at = 0; at < hitTriangle.Length; at++)
+        for (var at = 0; at < band.pixels; at++)
         {
             var k = hitTriangle[at];
             if (k < 0) continue;

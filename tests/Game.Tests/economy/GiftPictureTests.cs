@@ -16,6 +16,18 @@ public class GiftPictureTests
     }
 
     [Fact]
+    public void A_picture_drawn_band_by_band_equals_one_drawn_whole()
+    {
+        // The fish bowl has glass over its inside; the smallest bands are one row of the picture.
+        foreach (var model in GiftCatalog.Build().Where(m => m.name is "FishBowl" or "ToyRobot"))
+        {
+            var whole = GiftPicture.Render(model, GiftCatalog.PictureSize, null, int.MaxValue).texture.rgba;
+            foreach (var rows in new[] { 2, 7, GiftPicture.BandRows })
+                Assert.True(whole.AsSpan().SequenceEqual(GiftPicture.Render(model, GiftCatalog.PictureSize, null, rows).texture.rgba), $"{model.name} in bands of {rows}");
+        }
+    }
+
+    [Fact]
     public void The_catalogs_pictures_painted_when_first_drawn_are_their_own_models_pictures()
     {
         // Prepared on a worker, then handed over as each picture is first drawn: each lands in its own picture.
