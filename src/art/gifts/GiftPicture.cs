@@ -32,9 +32,12 @@ public static class GiftPicture
         public float[] depth = [], glassDepth = [];
         public int[] hitTriangle = [];
         public Vector2[] hitWeights = [];
+        /// <summary>How much of each pixel of the whole picture the gift covers.</summary>
+        public float[] cover = [];
 
-        public void Fit(int pixels)
+        public void Fit(int pixels, int picturePixels)
         {
+            if (cover.Length < picturePixels) cover = new float[picturePixels];
             if (color.Length >= pixels) return;
             color = new Color[pixels];
             depth = new float[pixels];
@@ -52,7 +55,7 @@ public static class GiftPicture
         var n = size * Supersample;
         bandRows = Math.Clamp(bandRows / Supersample * Supersample, Supersample, n);
         scratch ??= new Scratch();
-        scratch.Fit(n * bandRows);
+        scratch.Fit(n * bandRows, size * size);
         var view = Matrix4x4.CreateRotationY(Yaw * MathUtil.Deg2Rad) * Matrix4x4.CreateRotationX(-Pitch * MathUtil.Deg2Rad);
         var fit = Fit(model, view, n);
         // The camera looks along +z in view space; back in model space that is where it looks from.
@@ -63,7 +66,7 @@ public static class GiftPicture
 
         var texture = new Texture2D(size, size, model.name);
         // How much of each pixel the gift covers, glass and all: the outline goes round that shape.
-        var cover = new float[size * size];
+        var cover = scratch.cover;
         for (var top = 0; top < n; top += bandRows)
         {
             var band = new Band(top, Math.Min(bandRows, n - top), n);
