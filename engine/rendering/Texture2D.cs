@@ -93,9 +93,9 @@ public sealed class Texture2D
     internal byte[]? packedOnly => _rgba == null && !_painted ? _packed : null;
 
     /// <summary>
-    /// Lets the pixels go once the screen has its own copy, for a texture whose painter can make them
-    /// again exactly (one never changed by hand after painting); true when they went. Called by the
-    /// drawing code right after the upload.
+    /// Lets the pixels go once the screen has its own copy, for a painted texture that keeps them packed
+    /// (one never changed by hand after painting); true when they went. Called by the drawing code right
+    /// after the upload.
     /// </summary>
     internal bool ReleasePixels()
     {
