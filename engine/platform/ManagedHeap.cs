@@ -30,7 +30,11 @@ public static class ManagedHeap
         // The large pictures and meshes of a stage live in the large object heap, which a collection only
         // sweeps unless asked: its free gaps stay committed, so it is compacted in this one too.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // Aggressive also hands back the pages the young generations no longer use. A forced collection
+        // empties them but keeps them committed: in a window that was 3 MB of the gen1 region and 1 MB of
+        // gen0's resident at 70 s of autoplay, with a few hundred kilobytes alive in them. It took no
+        // longer than the forced one (1.6 to 7.5 ms either way, on a loaded machine).
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         collections++;
     }
 

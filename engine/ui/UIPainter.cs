@@ -83,9 +83,24 @@ internal sealed unsafe class UIPainter
     {
         if (r.Width <= 0f || r.Height <= 0f || c.A == 0) return;
         var shortSide = MathF.Min(r.Width, r.Height);
-        if (radius <= 0.5f) { Raylib.DrawRectangleRec(r, c); return; }
+        if (radius <= 0.5f) { Raylib.DrawRectangleRec(r, c); Handed(2); return; }
         Raylib.DrawRectangleRounded(r, MathF.Min(1f, 2f * radius / shortSide), 0, c);
+        Handed(4 * CornerSegments(MathF.Min(radius, shortSide * 0.5f)) + 10);
     }
+
+    /// <summary>
+    /// How many segments raylib gives a rounded corner of this radius in pixels when left to choose:
+    /// as many as keep the curve within half a pixel of the true circle.
+    /// </summary>
+    internal static int CornerSegments(float radius)
+    {
+        var th = MathF.Acos(2f * MathF.Pow(1f - 0.5f / radius, 2f) - 1f);
+        var segments = float.IsFinite(th) && th > 0f ? (int)(MathF.Ceiling(2f * MathF.PI / th) / 4f) : 0;
+        return segments <= 0 ? 4 : segments;
+    }
+
+    /// <summary>Counts triangles just given to a driver that draws on the processor; see <see cref="SoftwareRasterizer"/>.</summary>
+    private static void Handed(int triangles) => SoftwareRasterizer.Handed(triangles, SoftwareRasterizer.interfaceTrianglesPerPiece);
 
     private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
@@ -118,7 +133,11 @@ internal sealed unsafe class UIPainter
             var w = image.borderWidth * unit;
             var inner = Grow(px, -w * 0.5f);
             if (inner.Width > 0 && inner.Height > 0)
-                Raylib.DrawRectangleRoundedLinesEx(inner, radius <= 0.5f ? 0f : MathF.Min(1f, 2f * MathF.Max(0.5f, radius - w * 0.5f) / MathF.Min(inner.Width, inner.Height)), 0, w, ToRl(border));
+            {
+                var ring = radius <= 0.5f ? 0f : MathF.Min(1f, 2f * MathF.Max(0.5f, radius - w * 0.5f) / MathF.Min(inner.Width, inner.Height));
+                Raylib.DrawRectangleRoundedLinesEx(inner, ring, 0, w, ToRl(border));
+                Handed(8 * CornerSegments(MathF.Max(0.5f, ring * MathF.Min(inner.Width, inner.Height) * 0.5f)) + 8);
+            }
         }
         Pop();
     }
@@ -159,6 +178,7 @@ internal sealed unsafe class UIPainter
         dest = new Rect(dest.x, dest.y, dest.width * fill, dest.height);
         var src = new Rectangle(0, 0, sprite.texture.width * fill, sprite.texture.height);
         Raylib.DrawTexturePro(tex, src, ToPixels(dest, scale), Vector2.Zero, 0f, ToRl(tint));
+        Handed(2);
     }
 
     public void Text(Label label, in Placement p, float groupAlpha)
@@ -198,6 +218,7 @@ internal sealed unsafe class UIPainter
             var sy = MathF.Abs(p.scale.Y);
             var width = MathF.Max(2f, label.renderedFontSizeLaidOut * 0.07f * sx);
             Raylib.DrawRectangleRec(new Rectangle(at.X * sx - width * 0.5f, -at.Y * sy, width, label.lineStep * sy), ToRl(cc));
+            Handed(2);
         }
         Pop();
     }
@@ -224,6 +245,7 @@ internal sealed unsafe class UIPainter
                 {
                     if (font is { } f && index != null) Glyph(f, index, cp, new Vector2(x, y), pixelSize, tint);
                     else Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), cp, new Vector2(x, y), pixelSize, tint);
+                    Handed(2);
                 }
                 x += FontLibrary.Advance(cp, size, label.bold) * sx;
             }
