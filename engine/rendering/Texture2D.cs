@@ -61,7 +61,7 @@ public sealed class Texture2D
         {
             // Done already: painted by another thread meanwhile, or this is the painter itself reading its pixels.
             if (_painted || _inPainter || _painter is not { } paint) return;
-            _rgba ??= new byte[width * height * 4];
+            _rgba ??= PixelPool.Rent(width * height * 4);
             if (_packed is { } packed) new PackedPixels.Reader(packed).Read(_rgba);
             else
             {
@@ -101,10 +101,25 @@ public sealed class Texture2D
     {
         lock (_painting)
         {
-            if (_painter == null || !_painted || _inPainter || _packed == null) return false;
+            if (_painter == null || !_painted || _inPainter || _packed == null || _rgba == null) return false;
             _painted = false;
+            PixelPool.Return(_rgba);
             _rgba = null;
             return true;
+        }
+    }
+
+    /// <summary>
+    /// Paints the picture now, on the calling thread, unless it was painted before, and keeps only its
+    /// packed copy until it is drawn: for pictures prepared ahead of the window that shows them, so what
+    /// waits is a small part of their size.
+    /// </summary>
+    public void PaintPacked()
+    {
+        lock (_painting)
+        {
+            if (_packed == null) PaintOnce();
+            ReleasePixels();
         }
     }
 

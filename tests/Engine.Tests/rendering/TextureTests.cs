@@ -69,6 +69,24 @@ public class TextureTests
     }
 
     [Fact]
+    public void Pictures_of_one_size_painted_one_after_another_share_one_buffer_and_leave_only_their_packed_copies()
+    {
+        var a = new Texture2D(72, 40, "a", t => { for (var i = 0; i < t.rgba.Length; i++) t.rgba[i] = (byte)(i * 5); });
+        var b = new Texture2D(72, 40, "b", t => t.SetPixel(3, 3, Color.white));
+        a.PaintPacked();
+        Assert.False(a.hasPixels);
+        Assert.True(a.isPainted);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        b.PaintPacked();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Only b's packed copy, a few bytes: its pixels went into a's buffer, cleared, and back (a size no other test paints).
+        Assert.True(allocated < 1024, $"painting a second picture of the size allocated {allocated} bytes");
+        Assert.Equal(Color.white, b.GetPixel(3, 3));
+        Assert.Equal(new Color(0, 0, 0, 0), b.GetPixel(4, 3));
+        Assert.Equal(unchecked((byte)(1000 * 5)), a.rgba[1000]);
+    }
+
+    [Fact]
     public void Packed_pixels_unpack_to_exactly_the_same_bytes_whatever_the_picture()
     {
         var random = new System.Random(7);
