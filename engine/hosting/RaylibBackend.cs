@@ -204,6 +204,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.ClearBackground(new RlColor((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
         foreach (var (_, draw) in FrameHooks.drawPasses) draw();
         Raylib.EndDrawing();
+        SoftwareRasterizer.Shown();
     }
 
     public bool SaveScreenshot(string path)

@@ -8,13 +8,25 @@ namespace Engine.Rendering;
 /// graphics card falls back to) keeps every triangle handed to it, sorted into screen tiles, until
 /// it draws them at the end of the frame, so its memory follows the busiest frame's triangles. The
 /// world pass hands such a driver the frame in pieces of at most <see cref="trianglesPerPiece"/>
-/// triangles and lets each be drawn before the next: what it holds stays one piece big. A graphics
-/// card's driver is left to its own pipeline. Found once the window's context is current.
+/// triangles and lets each be drawn before the next: what it holds stays one piece big. The
+/// interface follows in pieces of its own (<see cref="interfaceTrianglesPerPiece"/>), once the
+/// world's last piece is drawn. A graphics card's driver is left to its own pipeline. Found once the
+/// window's context is current.
 /// </summary>
 internal static unsafe class SoftwareRasterizer
 {
     /// <summary>About a third of the largest boards' frames: each piece costs the driver one more pass over its tiles.</summary>
     internal static int trianglesPerPiece = 16000;
+
+    /// <summary>
+    /// The interface's triangles are few but large: a panel's shadow layers each cover much of the
+    /// screen, and the driver keeps a note in every tile a triangle touches. A busy window (the
+    /// shop's shelves, a list with its cards) held more than the world's biggest piece.
+    /// </summary>
+    internal static int interfaceTrianglesPerPiece = 2000;
+
+    // Triangles handed over since the driver last drew.
+    private static int s_waiting;
 
     private const uint GlRenderer = 0x1F01;
     private static delegate* unmanaged[Cdecl]<void> s_finish;
@@ -40,23 +52,33 @@ internal static unsafe class SoftwareRasterizer
             || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>
-    /// Counts what was just handed over (<paramref name="piece"/> holds the count so far) and,
-    /// once a piece is full, has the driver draw it before anything more is given.
+    /// Counts what was just handed over and, once a piece of <paramref name="perPiece"/> triangles is
+    /// full, has the driver draw it before anything more is given.
     /// </summary>
-    public static void Handed(ref int piece, int triangles)
+    public static void Handed(int triangles, int perPiece)
     {
         if (!isActive) return;
-        piece += triangles;
-        if (piece < trianglesPerPiece) return;
+        s_waiting += triangles;
+        if (s_waiting >= perPiece) Finish();
+    }
+
+    /// <summary>Has the driver draw what is waiting, so what comes next starts a piece of its own.</summary>
+    public static void Finish()
+    {
+        if (!isActive || s_waiting == 0) return;
         Rlgl.DrawRenderBatchActive();
         s_finish();
-        piece = 0;
+        s_waiting = 0;
     }
+
+    /// <summary>The frame went to the screen: the driver has drawn all of it.</summary>
+    public static void Shown() => s_waiting = 0;
 
     /// <summary>The window's context is gone.</summary>
     public static void Forget()
     {
         isActive = false;
         s_finish = null;
+        s_waiting = 0;
     }
 }

@@ -111,7 +111,6 @@ public static unsafe class WorldRenderer
         SetFrameUniforms(view);
 
         s_writeDepth = true;
-        s_piece = 0;
         for (var i = 0; i < s_opaqueCount; i++) DrawCounted(s_opaque[i]);
         s_writeDepth = false;
         Rlgl.DisableDepthMask();
@@ -119,6 +118,8 @@ public static unsafe class WorldRenderer
         for (var i = 0; i < s_lineCount; i++) DrawCounted(s_lines[i]);
         if (s_lineCount > 0) WriteLineDepth();
         for (var i = 0; i < s_transparentCount; i++) DrawCounted(s_transparent[i]);
+        // The interface starts a piece of its own, with nothing of the world left waiting under it.
+        SoftwareRasterizer.Finish();
 
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
@@ -265,14 +266,11 @@ public static unsafe class WorldRenderer
 
     // ---- Drawing --------------------------------------------------------------------------------
 
-    /// <summary>Triangles handed to a software driver since it last drew; see <see cref="SoftwareRasterizer"/>.</summary>
-    private static int s_piece;
-
     private static void DrawCounted(in Item item)
     {
         var before = trianglesDrawn;
         DrawItem(item);
-        SoftwareRasterizer.Handed(ref s_piece, trianglesDrawn - before);
+        SoftwareRasterizer.Handed(trianglesDrawn - before, SoftwareRasterizer.trianglesPerPiece);
     }
 
     private static void DrawItem(in Item item)

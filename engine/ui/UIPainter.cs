@@ -83,9 +83,24 @@ internal sealed unsafe class UIPainter
     {
         if (r.Width <= 0f || r.Height <= 0f || c.A == 0) return;
         var shortSide = MathF.Min(r.Width, r.Height);
-        if (radius <= 0.5f) { Raylib.DrawRectangleRec(r, c); return; }
+        if (radius <= 0.5f) { Raylib.DrawRectangleRec(r, c); Handed(2); return; }
         Raylib.DrawRectangleRounded(r, MathF.Min(1f, 2f * radius / shortSide), 0, c);
+        Handed(4 * CornerSegments(MathF.Min(radius, shortSide * 0.5f)) + 10);
     }
+
+    /// <summary>
+    /// How many segments raylib gives a rounded corner of this radius in pixels when left to choose:
+    /// as many as keep the curve within half a pixel of the true circle.
+    /// </summary>
+    internal static int CornerSegments(float radius)
+    {
+        var th = MathF.Acos(2f * MathF.Pow(1f - 0.5f / radius, 2f) - 1f);
+        var segments = float.IsFinite(th) && th > 0f ? (int)(MathF.Ceiling(2f * MathF.PI / th) / 4f) : 0;
+        return segments <= 0 ? 4 : segments;
+    }
+
+    /// <summary>Counts triangles just given to a driver that draws on the processor; see <see cref="SoftwareRasterizer"/>.</summary>
+    private static void Handed(int triangles) => SoftwareRasterizer.Handed(triangles, SoftwareRasterizer.interfaceTrianglesPerPiece);
 
     private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
@@ -118,7 +133,11 @@ internal sealed unsafe class UIPainter
             var w = image.borderWidth * unit;
             var inner = Grow(px, -w * 0.5f);
             if (inner.Width > 0 && inner.Height > 0)
-                Raylib.DrawRectangleRoundedLinesEx(inner, radius <= 0.5f ? 0f : MathF.Min(1f, 2f * MathF.Max(0.5f, radius - w * 0.5f) / MathF.Min(inner.Width, inner.Height)), 0, w, ToRl(border));
+            {
+                var ring = radius <= 0.5f ? 0f : MathF.Min(1f, 2f * MathF.Max(0.5f, radius - w * 0.5f) / MathF.Min(inner.Width, inner.Height));
+                Raylib.DrawRectangleRoundedLinesEx(inner, ring, 0, w, ToRl(border));
+                Handed(8 * CornerSegments(MathF.Max(0.5f, ring * MathF.Min(inner.Width, inner.Height) * 0.5f)) + 8);
+            }
         }
         Pop();
     }
@@ -159,6 +178,7 @@ internal sealed unsafe class UIPainter
         dest = new Rect(dest.x, dest.y, dest.width * fill, dest.height);
         var src = new Rectangle(0, 0, sprite.texture.width * fill, sprite.texture.height);
         Raylib.DrawTexturePro(tex, src, ToPixels(dest, scale), Vector2.Zero, 0f, ToRl(tint));
+        Handed(2);
     }
 
     public void Text(Label label, in Placement p, float groupAlpha)
@@ -166,7 +186,7 @@ internal sealed unsafe class UIPainter
         var size = label.renderedFontSizeLaidOut;
         var pixelSize = size * MathF.Abs(p.scale.Y);
         if (pixelSize < 1f) return;
-        var font = FontAtlas.Get(label.bold, pixelSize, out var index);
+        var atlas = FontAtlas.Get(label.bold, pixelSize, label.text, label.laidOutLines);
         Push(p, snap: true);
         var local = p.localRect;
         if (label.shadow)
@@ -174,7 +194,7 @@ internal sealed unsafe class UIPainter
             var sc = label.shadowColor;
             sc.a *= groupAlpha * label.color.a;
             var off = new Vector2(label.shadowOffset.X * MathF.Abs(p.scale.X), -label.shadowOffset.Y * MathF.Abs(p.scale.Y));
-            Glyphs(label, local, p.scale, font, index, pixelSize, off, ToRl(sc));
+            Glyphs(label, local, p.scale, atlas, pixelSize, off, ToRl(sc));
         }
         if (label.outlineWidth > 0f)
         {
@@ -185,10 +205,10 @@ internal sealed unsafe class UIPainter
             for (var k = 0; k < 8; k++)
             {
                 var (s, c) = MathF.SinCos(k * MathF.PI / 4f);
-                Glyphs(label, local, p.scale, font, index, pixelSize, new Vector2(c * w, s * w), rl);
+                Glyphs(label, local, p.scale, atlas, pixelSize, new Vector2(c * w, s * w), rl);
             }
         }
-        Glyphs(label, local, p.scale, font, index, pixelSize, Vector2.Zero, ToRl(label.DrawColor(groupAlpha)));
+        Glyphs(label, local, p.scale, atlas, pixelSize, Vector2.Zero, ToRl(label.DrawColor(groupAlpha)));
         if (label.caretIndex >= 0 && label.caretShown)
         {
             var at = label.CaretPosition(label.caretIndex, local);
@@ -198,11 +218,12 @@ internal sealed unsafe class UIPainter
             var sy = MathF.Abs(p.scale.Y);
             var width = MathF.Max(2f, label.renderedFontSizeLaidOut * 0.07f * sx);
             Raylib.DrawRectangleRec(new Rectangle(at.X * sx - width * 0.5f, -at.Y * sy, width, label.lineStep * sy), ToRl(cc));
+            Handed(2);
         }
         Pop();
     }
 
-    private static void Glyphs(Label label, in Rect local, Vector2 scale, Font? font, Dictionary<int, int>? index, float pixelSize, Vector2 offset, RlColor tint)
+    private static void Glyphs(Label label, in Rect local, Vector2 scale, GlyphAtlas? atlas, float pixelSize, Vector2 offset, RlColor tint)
     {
         if (tint.A == 0) return;
         var text = label.text;
@@ -220,10 +241,11 @@ internal sealed unsafe class UIPainter
             {
                 var cp = TextLayout.CodepointAt(text, i, out var n);
                 i += n;
-                if (cp > ' ' && cp != 0x7F)
+                if (FontAtlas.Draws(cp))
                 {
-                    if (font is { } f && index != null) Glyph(f, index, cp, new Vector2(x, y), pixelSize, tint);
+                    if (atlas != null) Glyph(atlas, cp, new Vector2(x, y), pixelSize, tint);
                     else Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), cp, new Vector2(x, y), pixelSize, tint);
+                    Handed(2);
                 }
                 x += FontLibrary.Advance(cp, size, label.bold) * sx;
             }
@@ -231,16 +253,12 @@ internal sealed unsafe class UIPainter
     }
 
     /// <summary>One glyph from an atlas, placed as raylib places it, its top-left at the line's top.</summary>
-    private static void Glyph(Font font, Dictionary<int, int> index, int codepoint, Vector2 at, float pixelSize, RlColor tint)
+    private static void Glyph(GlyphAtlas atlas, int codepoint, Vector2 at, float pixelSize, RlColor tint)
     {
-        if (!index.TryGetValue(codepoint, out var i) && !index.TryGetValue('?', out i)) return;
-        var g = font.Glyphs[i];
-        var rec = font.Recs[i];
-        var k = pixelSize / font.BaseSize;
-        var pad = font.GlyphPadding;
+        if (!atlas.glyphs.TryGetValue(codepoint, out var g)) return;
+        var k = pixelSize / atlas.size;
         // Whole pixels, so a glyph rasterised at this size is copied texel for texel.
-        var dst = new Rectangle(MathF.Round(at.X + (g.OffsetX - pad) * k), MathF.Round(at.Y + (g.OffsetY - pad) * k), (rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k);
-        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-        Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
+        var dst = new Rectangle(MathF.Round(at.X + g.offset.X * k), MathF.Round(at.Y + g.offset.Y * k), g.source.Width * k, g.source.Height * k);
+        Raylib.DrawTexturePro(atlas.texture, g.source, dst, Vector2.Zero, 0f, tint);
     }
 }

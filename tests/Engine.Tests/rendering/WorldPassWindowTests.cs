@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Tests.ui;
 using Raylib_cs;
 
 namespace Engine.Tests.rendering;
@@ -194,7 +195,7 @@ public class WorldPassWindowTests
     {
         using var screen = new VirtualScreen();
         var shots = new[] { "whole", "pieces" }.Select(n => Path.Combine(Path.GetTempPath(), $"washline-pieces-{n}-{Environment.ProcessId}.png")).ToArray();
-        var keep = SoftwareRasterizer.trianglesPerPiece;
+        var (keep, keepInterface) = (SoftwareRasterizer.trianglesPerPiece, SoftwareRasterizer.interfaceTrianglesPerPiece);
         try
         {
             using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
@@ -203,10 +204,18 @@ public class WorldPassWindowTests
             // or the picture of the ones before it.
             for (var i = 0; i < 12; i++)
                 Cube($"cube {i}", new Vector3(i % 4 * 0.25f - 0.4f, i / 4 * 0.2f - 0.2f, (i % 3) * -0.15f), new Color(0.2f + i * 0.06f, 0.5f, 0.9f - i * 0.05f), "Lit");
-            SoftwareRasterizer.trianglesPerPiece = int.MaxValue;
+            // Over them a see-through panel with a soft shadow and a border, whose layers blend in order.
+            var panel = UIFixture.Panel(UIFixture.Canvas(), "Panel", new Vector2(200, 160), new Vector2(60, -80));
+            panel.color = new Color(1f, 0.9f, 0.6f, 0.7f);
+            panel.cornerRadius = 30f;
+            panel.shadow = true;
+            panel.borderWidth = 6f;
+            panel.borderColor = new Color(0.3f, 0.1f, 0.1f, 0.8f);
+            SoftwareRasterizer.trianglesPerPiece = SoftwareRasterizer.interfaceTrianglesPerPiece = int.MaxValue;
             host.Steps(3);
             Assert.True(host.SaveScreenshot(shots[0]));
             SoftwareRasterizer.trianglesPerPiece = 20;
+            SoftwareRasterizer.interfaceTrianglesPerPiece = 10;
             host.Steps(2);
             Assert.True(host.SaveScreenshot(shots[1]));
 
@@ -226,7 +235,7 @@ public class WorldPassWindowTests
         }
         finally
         {
-            SoftwareRasterizer.trianglesPerPiece = keep;
+            (SoftwareRasterizer.trianglesPerPiece, SoftwareRasterizer.interfaceTrianglesPerPiece) = (keep, keepInterface);
             foreach (var shot in shots) File.Delete(shot);
         }
     }
