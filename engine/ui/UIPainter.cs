@@ -186,7 +186,7 @@ internal sealed unsafe class UIPainter
         var size = label.renderedFontSizeLaidOut;
         var pixelSize = size * MathF.Abs(p.scale.Y);
         if (pixelSize < 1f) return;
-        var font = FontAtlas.Get(label.bold, pixelSize, out var index);
+        var atlas = FontAtlas.Get(label.bold, pixelSize, label.text, label.laidOutLines);
         Push(p, snap: true);
         var local = p.localRect;
         if (label.shadow)
@@ -194,7 +194,7 @@ internal sealed unsafe class UIPainter
             var sc = label.shadowColor;
             sc.a *= groupAlpha * label.color.a;
             var off = new Vector2(label.shadowOffset.X * MathF.Abs(p.scale.X), -label.shadowOffset.Y * MathF.Abs(p.scale.Y));
-            Glyphs(label, local, p.scale, font, index, pixelSize, off, ToRl(sc));
+            Glyphs(label, local, p.scale, atlas, pixelSize, off, ToRl(sc));
         }
         if (label.outlineWidth > 0f)
         {
@@ -205,10 +205,10 @@ internal sealed unsafe class UIPainter
             for (var k = 0; k < 8; k++)
             {
                 var (s, c) = MathF.SinCos(k * MathF.PI / 4f);
-                Glyphs(label, local, p.scale, font, index, pixelSize, new Vector2(c * w, s * w), rl);
+                Glyphs(label, local, p.scale, atlas, pixelSize, new Vector2(c * w, s * w), rl);
             }
         }
-        Glyphs(label, local, p.scale, font, index, pixelSize, Vector2.Zero, ToRl(label.DrawColor(groupAlpha)));
+        Glyphs(label, local, p.scale, atlas, pixelSize, Vector2.Zero, ToRl(label.DrawColor(groupAlpha)));
         if (label.caretIndex >= 0 && label.caretShown)
         {
             var at = label.CaretPosition(label.caretIndex, local);
@@ -223,7 +223,7 @@ internal sealed unsafe class UIPainter
         Pop();
     }
 
-    private static void Glyphs(Label label, in Rect local, Vector2 scale, Font? font, Dictionary<int, int>? index, float pixelSize, Vector2 offset, RlColor tint)
+    private static void Glyphs(Label label, in Rect local, Vector2 scale, GlyphAtlas? atlas, float pixelSize, Vector2 offset, RlColor tint)
     {
         if (tint.A == 0) return;
         var text = label.text;
@@ -241,9 +241,9 @@ internal sealed unsafe class UIPainter
             {
                 var cp = TextLayout.CodepointAt(text, i, out var n);
                 i += n;
-                if (cp > ' ' && cp != 0x7F)
+                if (FontAtlas.Draws(cp))
                 {
-                    if (font is { } f && index != null) Glyph(f, index, cp, new Vector2(x, y), pixelSize, tint);
+                    if (atlas != null) Glyph(atlas, cp, new Vector2(x, y), pixelSize, tint);
                     else Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), cp, new Vector2(x, y), pixelSize, tint);
                     Handed(2);
                 }
@@ -253,16 +253,12 @@ internal sealed unsafe class UIPainter
     }
 
     /// <summary>One glyph from an atlas, placed as raylib places it, its top-left at the line's top.</summary>
-    private static void Glyph(Font font, Dictionary<int, int> index, int codepoint, Vector2 at, float pixelSize, RlColor tint)
+    private static void Glyph(GlyphAtlas atlas, int codepoint, Vector2 at, float pixelSize, RlColor tint)
     {
-        if (!index.TryGetValue(codepoint, out var i) && !index.TryGetValue('?', out i)) return;
-        var g = font.Glyphs[i];
-        var rec = font.Recs[i];
-        var k = pixelSize / font.BaseSize;
-        var pad = font.GlyphPadding;
+        if (!atlas.glyphs.TryGetValue(codepoint, out var g)) return;
+        var k = pixelSize / atlas.size;
         // Whole pixels, so a glyph rasterised at this size is copied texel for texel.
-        var dst = new Rectangle(MathF.Round(at.X + (g.OffsetX - pad) * k), MathF.Round(at.Y + (g.OffsetY - pad) * k), (rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k);
-        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-        Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
+        var dst = new Rectangle(MathF.Round(at.X + g.offset.X * k), MathF.Round(at.Y + g.offset.Y * k), g.source.Width * k, g.source.Height * k);
+        Raylib.DrawTexturePro(atlas.texture, g.source, dst, Vector2.Zero, 0f, tint);
     }
 }

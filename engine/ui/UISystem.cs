@@ -57,6 +57,8 @@ public static class UISystem
 
     private static void DrawCanvases()
     {
+        // Last of the frame's text: atlases no text asked for in a while go back, even when no text is drawn at all.
+        FontAtlas.ReleaseUnused();
         UITree.Collect(s_nodes, forDrawing: true);
         if (s_nodes.Count == 0) return;
         s_painter.Begin();
