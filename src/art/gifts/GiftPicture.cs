@@ -32,7 +32,7 @@ public static class GiftPicture
         public float[] depth = [], glassDepth = [];
         public int[] hitTriangle = [];
         public Vector2[] hitWeights = [];
-        /// <summary>How much of each pixel of the whole picture the gift covers.</summary>
+        /// <summary>How much of each pixel of the picture itself the gift covers.</summary>
         public float[] cover = [];
 
         public void Fit(int pixels, int picturePixels)
@@ -47,11 +47,20 @@ public static class GiftPicture
         }
     }
 
-    public static Sprite Render(GiftModel model, int size, Scratch? scratch = null) => Render(model, size, scratch, BandRows);
+    public static Sprite Render(GiftModel model, int size, Scratch? scratch = null)
+    {
+        var texture = new Texture2D(size, size, model.name);
+        RenderInto(model, texture, scratch);
+        return new Sprite(model.name, texture, size);
+    }
+
+    /// <summary>Renders the gift into a square picture of any size, its own painter's or a new one.</summary>
+    public static void RenderInto(GiftModel model, Texture2D texture, Scratch? scratch = null) => RenderInto(model, texture, scratch, BandRows);
 
     /// <param name="bandRows">Supersampled rows a band holds, rounded to whole rows of the picture.</param>
-    internal static Sprite Render(GiftModel model, int size, Scratch? scratch, int bandRows)
+    internal static void RenderInto(GiftModel model, Texture2D texture, Scratch? scratch, int bandRows)
     {
+        var size = texture.width;
         var n = size * Supersample;
         bandRows = Math.Clamp(bandRows / Supersample * Supersample, Supersample, n);
         scratch ??= new Scratch();
@@ -64,7 +73,6 @@ public static class GiftPicture
         var body = OnScreen(model.body, view, fit);
         var glass = model.glass == null ? null : OnScreen(model.glass, view, fit);
 
-        var texture = new Texture2D(size, size, model.name);
         // How much of each pixel the gift covers, glass and all: the outline goes round that shape.
         var cover = scratch.cover;
         for (var top = 0; top < n; top += bandRows)
@@ -78,7 +86,6 @@ public static class GiftPicture
         }
         AddOutline(texture, cover);
         texture.Apply();
-        return new Sprite(model.name, texture, size);
     }
 
     /// <summary>Supersampled rows <see cref="top"/> up to <see cref="top"/> + <see cref="rows"/> of a picture <see cref="n"/> samples wide.</summary>

@@ -21,10 +21,17 @@ public class GiftPictureTests
         // The fish bowl has glass over its inside; the smallest bands are one row of the picture.
         foreach (var model in GiftCatalog.Build().Where(m => m.name is "FishBowl" or "ToyRobot"))
         {
-            var whole = GiftPicture.Render(model, GiftCatalog.PictureSize, null, int.MaxValue).texture.rgba;
+            var whole = Picture(model, int.MaxValue);
             foreach (var rows in new[] { 2, 7, GiftPicture.BandRows })
-                Assert.True(whole.AsSpan().SequenceEqual(GiftPicture.Render(model, GiftCatalog.PictureSize, null, rows).texture.rgba), $"{model.name} in bands of {rows}");
+                Assert.True(whole.AsSpan().SequenceEqual(Picture(model, rows)), $"{model.name} in bands of {rows}");
         }
+    }
+
+    private static byte[] Picture(GiftModel model, int bandRows)
+    {
+        var texture = new Engine.Rendering.Texture2D(GiftCatalog.PictureSize, GiftCatalog.PictureSize, model.name);
+        GiftPicture.RenderInto(model, texture, null, bandRows);
+        return texture.rgba;
     }
 
     [Fact]
