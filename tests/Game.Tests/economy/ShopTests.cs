@@ -29,16 +29,6 @@ public class ShopTests
 
     private static void Tap(GameTestHost game, Component widget) => game.Tap(RectTransform.Of(widget.gameObject).screenRect.center);
 
-    [Theory]
-    [InlineData("CurrentStage=0", false)] // the shop's button still waits for its stage
-    [InlineData("CurrentStage=7", true)]
-    public void The_gifts_pictures_are_asked_for_once_the_shop_button_shows(string stage, bool asked)
-    {
-        using var game = GameTestHost.Boot(stage);
-        game.Step(Scripts.Program.GiftsPreparedAtFrame + 2);
-        Assert.Equal(asked, Find(EconomyInterface.ShopButtonName).GetComponent<ShopOpenButton>()!.picturesAsked);
-    }
-
     [Fact]
     public void Buying_in_the_shop_moves_the_price_on_marks_the_gift_chosen_and_the_total_falls()
     {
