@@ -45,11 +45,6 @@ internal static unsafe class GpuCache
         public int version;
         public int lastUsed;
         public bool bilinear;
-        /// <summary>
-        /// The texture let its pixels go once they were up: this copy is the only one, and it stays
-        /// while the window does, so a picture shown again is never painted again in a frame.
-        /// </summary>
-        public bool only;
     }
 
     /// <summary>A vertex buffer for geometry rebuilt in code, with room for <see cref="capacity"/> vertices.</summary>
@@ -82,6 +77,9 @@ internal static unsafe class GpuCache
     private static readonly Dictionary<Mesh, MeshEntry> s_meshes = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<Texture2D, TextureEntry> s_textures = new(ReferenceEqualityComparer.Instance);
     private static readonly List<object> s_stale = new(16);
+    /// <summary>Bytes of rows a packed picture is sent up in at a time.</summary>
+    private const int StripBytes = 32 * 1024;
+    private static byte[] s_strip = Array.Empty<byte>();
     private static int s_frame;
 
     public static int meshCount => s_meshes.Count;
@@ -219,7 +217,12 @@ internal static unsafe class GpuCache
             entry = new TextureEntry { version = int.MinValue };
             s_textures[texture] = entry;
         }
-        if (entry.version != texture.version)
+        if (entry.version != texture.version && texture.packedOnly is { } packed)
+        {
+            UploadPacked(entry, texture, packed);
+            entry.version = texture.version;
+        }
+        else if (entry.version != texture.version)
         {
             // Our rows count from the bottom, raylib's from the top: the pixels go up flipped in
             // place and are turned back after, so no copy of the picture is held for the upload.
@@ -244,7 +247,7 @@ internal static unsafe class GpuCache
             }
             finally { FlipRows(rgba, texture.width * 4, texture.height); }
             entry.version = texture.version;
-            entry.only = texture.ReleasePixels();
+            texture.ReleasePixels();
         }
         if (entry.bilinear != texture.bilinear)
         {
@@ -253,6 +256,35 @@ internal static unsafe class GpuCache
         }
         entry.lastUsed = s_frame;
         return entry.gpu;
+    }
+
+    /// <summary>
+    /// Sends up a picture whose pixels were let go from its packed copy, a strip of rows at a time
+    /// through one small buffer: a picture coming back costs neither its whole size in memory nor garbage.
+    /// </summary>
+    private static void UploadPacked(TextureEntry entry, Texture2D texture, byte[] packed)
+    {
+        int width = texture.width, height = texture.height, rowBytes = width * 4;
+        if (entry.gpu.Id == 0 || entry.gpu.Width != width || entry.gpu.Height != height)
+        {
+            if (entry.gpu.Id != 0) ReleaseTexture(entry.gpu, entry.bytes);
+            var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            entry.gpu = new RlTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            entry.bytes = GpuMemory.TextureBytes(entry.gpu);
+            GpuMemory.TextureUploaded(entry.bytes);
+            entry.bilinear = !texture.bilinear;
+        }
+        var rows = Math.Max(1, StripBytes / rowBytes);
+        if (s_strip.Length < rows * rowBytes) s_strip = new byte[rows * rowBytes];
+        var reader = new PackedPixels.Reader(packed);
+        fixed (byte* strip = s_strip)
+            for (var y = 0; y < height; y += rows)
+            {
+                // Our rows y.. count from the bottom: in raylib's order, from the top, they end at row height − y − 1.
+                var n = Math.Min(rows, height - y);
+                for (var r = 0; r < n; r++) reader.Read(s_strip.AsSpan((n - 1 - r) * rowBytes, rowBytes));
+                Rlgl.UpdateTexture(entry.gpu.Id, 0, height - y - n, width, n, PixelFormat.UncompressedR8G8B8A8, strip);
+            }
     }
 
     /// <summary>Turns a picture upside down in place, swapping whole rows.</summary>
@@ -361,7 +393,7 @@ internal static unsafe class GpuCache
         foreach (var (mesh, entry) in s_meshes)
             if (entry.lastUsed < before) s_stale.Add(mesh);
         foreach (var (texture, entry) in s_textures)
-            if (entry.lastUsed < before && !entry.only) s_stale.Add(texture);
+            if (entry.lastUsed < before) s_stale.Add(texture);
         foreach (var (owner, entry) in s_ribbons)
             if (entry.lastUsed < before) s_stale.Add(owner);
         foreach (var item in s_stale)

@@ -17,8 +17,9 @@ public sealed class Texture2D
     /// <summary>
     /// A texture painted the first time its pixels are needed (usually its first draw), so pictures a
     /// run may never show cost nothing at start: neither the painting nor the memory for the pixels.
-    /// Once the screen holds the picture its pixels are let go (<see cref="ReleasePixels"/>), and
-    /// painted again only if something reads them after that.
+    /// Painted, the pixels are also kept packed small (<see cref="PackedPixels"/>); once the screen
+    /// holds the picture the pixels themselves are let go (<see cref="ReleasePixels"/>), and a picture
+    /// the screen let go in turn comes back from the packed copy, never painted twice.
     /// </summary>
     public Texture2D(int width, int height, string name, Action<Texture2D> paint) : this(width, height, name)
     {
@@ -36,8 +37,8 @@ public sealed class Texture2D
     private volatile bool _painted = true;
     // The painter is running on this texture now (its own reads of the pixels must not paint again).
     private bool _inPainter;
-    // The pixels went up to the screen and were let go: nothing is to be painted ahead any more.
-    private bool _released;
+    // The painted pixels, packed: what the picture comes back from once its pixels were let go.
+    private volatile byte[]? _packed;
     private readonly object _painting = new();
 
     public string name;
@@ -60,10 +61,15 @@ public sealed class Texture2D
         {
             // Done already: painted by another thread meanwhile, or this is the painter itself reading its pixels.
             if (_painted || _inPainter || _painter is not { } paint) return;
-            _rgba ??= new byte[width * height * 4];
-            _inPainter = true;
-            try { paint(this); }
-            finally { _inPainter = false; }
+            _rgba ??= PixelPool.Rent(width * height * 4);
+            if (_packed is { } packed) new PackedPixels.Reader(packed).Read(_rgba);
+            else
+            {
+                _inPainter = true;
+                try { paint(this); }
+                finally { _inPainter = false; }
+                _packed = PackedPixels.Pack(_rgba);
+            }
             _painted = true;
         }
     }
@@ -71,27 +77,49 @@ public sealed class Texture2D
     /// <summary>
     /// Starts painting a texture made with a painter on a worker thread, for a picture the next frames
     /// will show: its first draw then finds it painted, or waits for the rest. The painter must read
-    /// nothing the frame's thread changes. Nothing happens once the picture is on the screen.
+    /// nothing the frame's thread changes. Nothing happens once the picture has been painted: it comes
+    /// back from its packed copy in far less than a frame.
     /// </summary>
     public void PaintAhead()
     {
-        if (!_painted && !_released) Task.Run(PaintOnce);
+        if (!_painted && _packed == null) Task.Run(PaintOnce);
     }
 
     /// <summary>
-    /// Lets the pixels go once the screen has its own copy, for a texture whose painter can make them
-    /// again exactly (one never changed by hand after painting); true when they went. Called by the
-    /// drawing code right after the upload.
+    /// The packed pixels while the pixels themselves are let go: what the drawing code sends up a few
+    /// rows at a time instead of unpacking the whole picture. None before the first painting, nor while
+    /// the pixels are in memory.
+    /// </summary>
+    internal byte[]? packedOnly => _rgba == null && !_painted ? _packed : null;
+
+    /// <summary>
+    /// Lets the pixels go once the screen has its own copy, for a painted texture that keeps them packed
+    /// (one never changed by hand after painting); true when they went. Called by the drawing code right
+    /// after the upload.
     /// </summary>
     internal bool ReleasePixels()
     {
         lock (_painting)
         {
-            if (_painter == null || !_painted || _inPainter) return false;
+            if (_painter == null || !_painted || _inPainter || _packed == null || _rgba == null) return false;
             _painted = false;
-            _released = true;
+            PixelPool.Return(_rgba);
             _rgba = null;
             return true;
+        }
+    }
+
+    /// <summary>
+    /// Paints the picture now, on the calling thread, unless it was painted before, and keeps only its
+    /// packed copy until it is drawn: for pictures prepared ahead of the window that shows them, so what
+    /// waits is a small part of their size.
+    /// </summary>
+    public void PaintPacked()
+    {
+        lock (_painting)
+        {
+            if (_packed == null) PaintOnce();
+            ReleasePixels();
         }
     }
 
@@ -122,7 +150,7 @@ public sealed class Texture2D
     internal static byte ToByte(float v) => (byte)(MathUtil.Clamp01(v) * 255f + 0.5f);
 
     /// <summary>Whether a texture made with a painter has been painted yet (its pixels may have been let go since).</summary>
-    public bool isPainted => _painted || _released;
+    public bool isPainted => _painted || _packed != null;
 
     /// <summary>Whether the pixels are in memory now (they are not before painting, nor once let go).</summary>
     internal bool hasPixels => _rgba != null;
@@ -132,7 +160,11 @@ public sealed class Texture2D
     {
         version++;
         // Changed by hand after the painter: only these pixels are the picture now.
-        if (!_inPainter && _painted) _painter = null;
+        if (!_inPainter && _painted)
+        {
+            _painter = null;
+            _packed = null;
+        }
     }
 }
 

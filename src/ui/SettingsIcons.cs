@@ -8,10 +8,13 @@ namespace Scripts.UI;
 public static class SettingsIcons
 {
     // Made with the class: cheap, as each is painted the first time it is drawn, and safe to ask for from any thread.
-    public static Sprite Gear { get; } = UISprites.Draw("Gear", 256, Color.white, Color.white, 0f, GearDistance);
-    public static Sprite Cross { get; } = UISprites.Draw("Cross", 256, Color.white, Color.white, 0f, CrossDistance);
-    public static Sprite Previous { get; } = UISprites.Draw("Previous", 256, Color.white, Color.white, 0f, p => ChevronDistance(p));
-    public static Sprite Next { get; } = UISprites.Draw("Next", 256, Color.white, Color.white, 0f, p => ChevronDistance(new Vector2(256f - p.X, p.Y)));
+    // The buttons show them at most 92 pixels across at twice the reference window's scale (the gear; the
+    // others 64): 128 pixels keep their edges as smooth as the screen can show, at a quarter of 256's memory.
+    public const int IconSize = 128;
+    public static Sprite Gear { get; } = UISprites.Draw("Gear", IconSize, Color.white, Color.white, 0f, GearDistance);
+    public static Sprite Cross { get; } = UISprites.Draw("Cross", IconSize, Color.white, Color.white, 0f, CrossDistance);
+    public static Sprite Previous { get; } = UISprites.Draw("Previous", IconSize, Color.white, Color.white, 0f, p => ChevronDistance(p));
+    public static Sprite Next { get; } = UISprites.Draw("Next", IconSize, Color.white, Color.white, 0f, p => ChevronDistance(new Vector2(256f - p.X, p.Y)));
 
     /// <summary>Eight rounded teeth round a wheel with a hole in the middle.</summary>
     private static float GearDistance(Vector2 p)

@@ -35,9 +35,12 @@ public static class GiftCatalog
         pair => pair.Key, pair => new GiftModel(pair.Key, () => { var made = pair.Value(); return (made.body, made.glass); }), StringComparer.Ordinal);
     private static readonly Dictionary<string, Sprite> s_pictures = s_builders.Keys.ToDictionary(
         name => name, name => new Sprite(name, new Texture2D(PictureSize, PictureSize, name, texture => PaintPicture(name, texture)), PictureSize), StringComparer.Ordinal);
-    // The pictures' pixels, rendered together on a worker (one set of working buffers for the dozen); each is
-    // handed to its picture when that is first drawn, and let go.
-    private static readonly PreparedArt<Dictionary<string, byte[]?>> s_rendered = new(RenderPictures);
+    // The pictures, rendered together on a worker (one set of working buffers for the dozen) and kept packed,
+    // a small part of their size, until the shop first draws them.
+    private static readonly PreparedArt<object> s_rendered = new(RenderPictures);
+    // The working buffers while a set is rendered (a few megabytes): let go after it.
+    private static readonly object s_rendering = new();
+    private static GiftPicture.Scratch? s_scratch;
 
     public static IEnumerable<string> Names => s_builders.Keys;
 
@@ -66,31 +69,29 @@ public static class GiftCatalog
     // Rendered from the model the table uses when that is built already, else from one built for the picture
     // alone and let go after: the shop shows every gift, the table one at most, and a dozen models would
     // otherwise stay in memory for the whole run.
-    private static Dictionary<string, byte[]?> RenderPictures()
+    private static object RenderPictures()
     {
-        var rendered = new Dictionary<string, byte[]?>(StringComparer.Ordinal);
-        var scratch = new GiftPicture.Scratch();
-        foreach (var name in s_builders.Keys) rendered[name] = Render(name, scratch);
-        return rendered;
-    }
-
-    private static byte[] Render(string name, GiftPicture.Scratch? scratch = null)
-    {
-        var model = s_models[name];
-        return GiftPicture.Render(model.isBuilt ? model : s_builders[name](), PictureSize, scratch).texture.rgba;
+        // The painter takes the buffers' lock inside the picture's own, as a picture drawn meanwhile does: never round it.
+        lock (s_rendering) s_scratch = new GiftPicture.Scratch();
+        try
+        {
+            foreach (var picture in s_pictures.Values) picture.texture.PaintPacked();
+        }
+        finally
+        {
+            lock (s_rendering) s_scratch = null;
+        }
+        return s_pictures;
     }
 
     internal static void PaintPicture(string name, Texture2D picture)
     {
-        // Each picture's prepared pixels are handed over once; a picture painted again (its pixels let go
-        // after they went up, and the window made anew since) is rendered again on its own.
-        var rendered = s_rendered.Value;
-        byte[]? pixels;
-        lock (rendered)
+        // A picture drawn before the set is ready waits for the one being rendered, then renders its own
+        // with the set's buffers (or buffers of its own, outside a set).
+        lock (s_rendering)
         {
-            pixels = rendered[name];
-            rendered[name] = null;
+            var model = s_models[name];
+            GiftPicture.RenderInto(model.isBuilt ? model : s_builders[name](), picture, s_scratch);
         }
-        (pixels ?? Render(name)).CopyTo(picture.rgba, 0);
     }
 }

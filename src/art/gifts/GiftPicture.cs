@@ -28,9 +28,12 @@ public static class GiftPicture
         public float[] depth = [], glassDepth = [];
         public int[] hitTriangle = [];
         public Vector2[] hitWeights = [];
+        /// <summary>How much of each pixel of the picture itself the gift covers.</summary>
+        public float[] cover = [];
 
-        public void Fit(int pixels)
+        public void Fit(int pixels, int picturePixels)
         {
+            if (cover.Length < picturePixels) cover = new float[picturePixels];
             if (color.Length >= pixels) return;
             color = new Color[pixels];
             depth = new float[pixels];
@@ -42,9 +45,18 @@ public static class GiftPicture
 
     public static Sprite Render(GiftModel model, int size, Scratch? scratch = null)
     {
+        var texture = new Texture2D(size, size, model.name);
+        RenderInto(model, texture, scratch);
+        return new Sprite(model.name, texture, size);
+    }
+
+    /// <summary>Renders the gift into a square picture of any size, its own painter's or a new one.</summary>
+    public static void RenderInto(GiftModel model, Texture2D texture, Scratch? scratch = null)
+    {
+        var size = texture.width;
         var n = size * Supersample;
         scratch ??= new Scratch();
-        scratch.Fit(n * n);
+        scratch.Fit(n * n, size * size);
         var color = scratch.color;
         var depth = scratch.depth;
         Array.Clear(color, 0, n * n);
@@ -54,9 +66,8 @@ public static class GiftPicture
         Draw(model.body, view, fit, n, scratch, glass: false);
         if (model.glass != null) Draw(model.glass, view, fit, n, scratch, glass: true);
 
-        var texture = new Texture2D(size, size, model.name);
         // How much of each pixel the gift covers, glass and all: the outline goes round that shape.
-        var cover = new float[size * size];
+        var cover = scratch.cover;
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)
         {
@@ -75,7 +86,6 @@ public static class GiftPicture
         }
         AddOutline(texture, cover);
         texture.Apply();
-        return new Sprite(model.name, texture, size);
     }
 
     /// <summary>Scale and offset that fit the model's outline in the picture, with a margin all round.</summary>

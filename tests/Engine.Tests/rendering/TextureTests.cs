@@ -45,7 +45,7 @@ public class TextureTests
     }
 
     [Fact]
-    public void Pixels_let_go_after_the_upload_are_painted_again_the_same_only_when_read()
+    public void Pixels_let_go_after_the_upload_come_back_the_same_from_their_packed_copy_without_painting()
     {
         var painted = 0;
         var texture = new Texture2D(8, 8, "released", t =>
@@ -57,11 +57,65 @@ public class TextureTests
         Assert.True(texture.ReleasePixels());
         Assert.False(texture.hasPixels);
         Assert.True(texture.isPainted);
-        texture.PaintAhead(); // the screen has them: nothing to paint ahead
+        Assert.NotNull(texture.packedOnly);
+        texture.PaintAhead(); // they come back from the packed copy: nothing to paint ahead
         Thread.Sleep(50);
         Assert.Equal(1, painted);
         Assert.Equal(first, texture.rgba);
-        Assert.Equal(2, painted);
+        Assert.Null(texture.packedOnly); // the pixels are in memory again
+        Assert.True(texture.ReleasePixels());
+        Assert.Equal(first, texture.rgba);
+        Assert.Equal(1, painted);
+    }
+
+    [Fact]
+    public void Pictures_of_one_size_painted_one_after_another_share_one_buffer_and_leave_only_their_packed_copies()
+    {
+        var a = new Texture2D(72, 40, "a", t => { for (var i = 0; i < t.rgba.Length; i++) t.rgba[i] = (byte)(i * 5); });
+        var b = new Texture2D(72, 40, "b", t => t.SetPixel(3, 3, Color.white));
+        a.PaintPacked();
+        Assert.False(a.hasPixels);
+        Assert.True(a.isPainted);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        b.PaintPacked();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Only b's packed copy, a few bytes: its pixels went into a's buffer, cleared, and back (a size no other test paints).
+        Assert.True(allocated < 1024, $"painting a second picture of the size allocated {allocated} bytes");
+        Assert.Equal(Color.white, b.GetPixel(3, 3));
+        Assert.Equal(new Color(0, 0, 0, 0), b.GetPixel(4, 3));
+        Assert.Equal(unchecked((byte)(1000 * 5)), a.rgba[1000]);
+    }
+
+    [Fact]
+    public void Packed_pixels_unpack_to_exactly_the_same_bytes_whatever_the_picture()
+    {
+        var random = new System.Random(7);
+        byte[] Pixels(int count, Func<int, int, byte> channel)
+        {
+            var rgba = new byte[count * 4];
+            for (var i = 0; i < rgba.Length; i++) rgba[i] = channel(i / 4, i % 4);
+            return rgba;
+        }
+        var cases = new (string name, byte[] rgba, double mostRatio)[]
+        {
+            ("clear", Pixels(4096, (_, _) => 0), 0.02),
+            ("flat with an odd run", Pixels(1000, (p, c) => p < 937 ? (byte)(c == 3 ? 255 : 40) : (byte)9), 0.02),
+            ("alpha ramp", Pixels(4096, (p, c) => c == 3 ? (byte)(p * 7) : (byte)255), 0.3),
+            ("gentle shading", Pixels(4096, (p, c) => c == 3 ? (byte)255 : (byte)(p / 3 + c * 5)), 0.55),
+            ("every step of every channel", Pixels(256 * 4, (p, c) => (byte)(p / 4 * (c + 1) + p % 4 * 64)), 1.3),
+            ("noise", Pixels(4096, (_, _) => (byte)random.Next(256)), 1.3),
+            ("one pixel", [1, 2, 3, 4], 2.0),
+        };
+        foreach (var (name, rgba, mostRatio) in cases)
+        {
+            var packed = PackedPixels.Pack(rgba);
+            Assert.True(packed.Length <= rgba.Length * mostRatio, $"{name}: {packed.Length} bytes for {rgba.Length}");
+            var back = new byte[rgba.Length];
+            // Read in uneven pieces, as the drawing code reads a few rows at a time.
+            var reader = new PackedPixels.Reader(packed);
+            for (var at = 0; at < back.Length; at += 12) reader.Read(back.AsSpan(at, Math.Min(12, back.Length - at)));
+            Assert.True(rgba.AsSpan().SequenceEqual(back), name);
+        }
     }
 
     [Fact]

@@ -402,7 +402,7 @@ public class WorldPassWindowTests
     }
 
     [WindowFact]
-    public void A_painted_picture_keeps_only_the_screens_copy_and_shows_again_unpainted_while_a_hand_made_one_goes_when_unused()
+    public void A_picture_not_drawn_for_a_while_leaves_the_GPU_and_shows_again_the_same_without_painting_or_garbage()
     {
         using var screen = new VirtualScreen();
         using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
@@ -440,19 +440,56 @@ public class WorldPassWindowTests
             finally { Raylib.UnloadImage(image); File.Delete(path); }
         }
 
+        // A picture of several strips of rows, every pixel its own, to read back from the GPU.
+        var rows = new Engine.Rendering.Texture2D(256, 100, "rows", t =>
+        {
+            for (var i = 0; i < t.rgba.Length; i++) t.rgba[i] = (byte)(i % 4 == 3 ? 255 : i / 1024 + i % 1024 * 7);
+        });
+        var rowsPixels = rows.rgba.ToArray();
+        rows.ReleasePixels();
+        byte[] OnGpu(Engine.Rendering.Texture2D texture)
+        {
+            var image = Raylib.LoadImageFromTexture(GpuCache.GetTexture(texture));
+            try
+            {
+                var bytes = new byte[texture.width * texture.height * 4];
+                for (var y = 0; y < texture.height; y++)
+                for (var x = 0; x < texture.width; x++)
+                {
+                    // raylib's rows count from the top, ours from the bottom.
+                    var c = Raylib.GetImageColor(image, x, texture.height - 1 - y);
+                    var i = (y * texture.width + x) * 4;
+                    (bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]) = (c.R, c.G, c.B, c.A);
+                }
+                return bytes;
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+
         host.Steps(2);
         Assert.True(At(-0.5f).G > 200 && At(0.5f).R > 200, "the prints are not drawn");
         Assert.Equal((false, true), (green.hasPixels, red.hasPixels));
-        var shown = GpuCache.textureCount;
+        Assert.Equal(rowsPixels, OnGpu(rows));
+        var (shown, shownBytes) = (GpuMemory.textures, GpuMemory.bytes);
 
         foreach (var print in prints) print.enabled = false;
         host.Steps(GpuCache.ReleaseAfterFrames + 61);
-        Assert.Equal(shown - 1, GpuCache.textureCount);
+        // Both prints and the strips left the GPU; the painted ones kept only their packed copies.
+        Assert.Equal(shown - 3, GpuMemory.textures);
+        Assert.Equal(shownBytes - (16 + 16 + 256 * 100) * 4, GpuMemory.bytes);
+        Assert.Equal((false, false), (green.hasPixels, rows.hasPixels));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        GpuCache.GetTexture(green);
+        var garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(garbage < 200, $"a picture coming back left {garbage} bytes of garbage");
+        Assert.Equal(rowsPixels, OnGpu(rows));
         foreach (var print in prints) print.enabled = true;
         host.Step();
         var (left, right) = (At(-0.5f), At(0.5f));
         Assert.True(left.G > 200 && left.R < 60, $"the painted print shows ({left.R}, {left.G}, {left.B})");
         Assert.True(right.R > 200 && right.G < 60, $"the hand-made print shows ({right.R}, {right.G}, {right.B})");
         Assert.Equal(1, painted);
+        Assert.False(green.hasPixels);
     }
 }
