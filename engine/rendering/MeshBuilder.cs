@@ -677,15 +677,28 @@ public sealed class MeshBuilder
                     mesh.triangles[t + k] = t + k;
                 }
             }
+            if (AllZero(_uv)) mesh.uv = Array.Empty<Vector2>();
+            if (AllZero(_uv2)) mesh.uv2 = Array.Empty<Vector2>();
             return mesh;
         }
         mesh.vertices = _positions.ToArray();
         mesh.colors = _colors.ToArray();
-        mesh.uv = _uv.ToArray();
-        mesh.uv2 = _uv2.ToArray();
+        mesh.uv = AllZero(_uv) ? Array.Empty<Vector2>() : _uv.ToArray();
+        mesh.uv2 = AllZero(_uv2) ? Array.Empty<Vector2>() : _uv2.ToArray();
         mesh.triangles = _triangles.ToArray();
         mesh.normals = normals == MeshNormals.Smooth ? AveragedNormals(mesh.vertices, mesh.triangles) : _normals.ToArray();
         return mesh;
+    }
+
+    /// <summary>
+    /// A texture channel no vertex sets is left out of the mesh: an empty channel is drawn as zeros all
+    /// the same, and most shapes (the rooms' ten thousand vertices among them) carry no stain mask.
+    /// </summary>
+    private static bool AllZero(List<Vector2> values)
+    {
+        foreach (var v in values)
+            if (v != Vector2.Zero) return false;
+        return true;
     }
 
     private static float Corner(Vector3 at, Vector3 next, Vector3 prev)

@@ -66,7 +66,8 @@ internal static unsafe class FontAtlas
 
     /// <summary>
     /// The atlas for a weight and drawn size, holding every character of the laid-out
-    /// <paramref name="lines"/> of <paramref name="text"/>; null when only the built-in font is there.
+    /// <paramref name="lines"/> of <paramref name="text"/>; null when only the built-in font is
+    /// there, or when the text leaves no ink and no atlas of that size is held.
     /// </summary>
     public static GlyphAtlas? Get(bool bold, float pixelSize, string text, List<TextLine> lines)
     {
@@ -79,6 +80,8 @@ internal static unsafe class FontAtlas
         if (atlas == null || !atlas.Holds(text, lines))
         {
             Want(atlas, text, lines);
+            // Nothing but spaces (or an empty field's caret) needs no atlas.
+            if (atlas == null && s_wanted.Count == 0) return null;
             if (atlas == null) s_atlases[(bold, size)] = atlas = new GlyphAtlas(bold, size);
             Build(set, main, atlas);
         }

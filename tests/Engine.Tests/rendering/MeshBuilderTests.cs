@@ -97,6 +97,31 @@ public class MeshBuilderTests
         Assert.All(bevelled.vertices.Where(v => v.Z > 0.0999f), v => Assert.InRange(MathF.Abs(v.X), 0f, 0.6f - 0.039f));
     }
 
+    [Theory]
+    [InlineData(MeshNormals.AsBuilt)]
+    [InlineData(MeshNormals.Smooth)]
+    [InlineData(MeshNormals.Flat)]
+    public void Texture_channels_no_vertex_sets_are_left_out_and_set_ones_are_kept(MeshNormals normals)
+    {
+        var clean = new MeshBuilder();
+        clean.AddVertex(Vector3.Zero, Vector3.UnitY, Vector2.Zero);
+        clean.AddVertex(Vector3.UnitX, Vector3.UnitY, Vector2.Zero);
+        clean.AddVertex(Vector3.UnitZ, Vector3.UnitY, Vector2.Zero);
+        clean.AddTriangle(0, 1, 2);
+        var plain = clean.ToMesh("plain", normals);
+        Assert.Equal((3, 0, 0), (plain.vertices.Length, plain.uv.Length, plain.uv2.Length));
+
+        var marked = new MeshBuilder().Part(Matrix4x4.Identity, Color.white, 0.5f);
+        marked.AddVertex(Vector3.Zero, Vector3.UnitY, Vector2.Zero);
+        marked.AddVertex(Vector3.UnitX, Vector3.UnitY, new Vector2(1f, 0f));
+        marked.AddVertex(Vector3.UnitZ, Vector3.UnitY, Vector2.Zero);
+        marked.AddTriangle(0, 1, 2);
+        var mesh = marked.ToMesh("marked", normals);
+        Assert.Equal(new[] { Vector2.Zero, Vector2.UnitX, Vector2.Zero }, mesh.uv);
+        Assert.All(mesh.uv2, u => Assert.Equal(0.5f, u.X));
+        Assert.Equal(3, mesh.uv2.Length);
+    }
+
     [Fact]
     public void Parts_carry_their_own_placement_colour_and_stain_mask()
     {

@@ -62,7 +62,10 @@ public class FontAtlasWindowTests
             host.Steps(2);
             var (texturesBefore, bytesBefore) = (GpuMemory.textures, GpuMemory.bytes);
             // Twenty narrow letters: drawn with any advance but the measured one, the error adds up twenty times.
-            var label = Text(new string('i', 20));
+            var label = Text("   ");
+            host.Step();
+            Assert.Equal((0, 0), (FontAtlas.count, FontAtlas.builds)); // spaces leave no ink and need no atlas
+            label.text = new string('i', 20);
             host.Steps(3);
             Assert.True(host.SaveScreenshot(shot));
 
