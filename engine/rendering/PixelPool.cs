@@ -31,18 +31,4 @@ internal static class PixelPool
         if (pixels.Length > MostBytesKept) return;
         lock (s_spares) s_spares.TryAdd(pixels.Length, pixels);
     }
-
-    /// <summary>Bytes held as spares now.</summary>
-    public static long spareBytes
-    {
-        get
-        {
-            lock (s_spares)
-            {
-                long sum = 0;
-                foreach (var spare in s_spares.Values) sum += spare.Length;
-                return sum;
-            }
-        }
-    }
 }

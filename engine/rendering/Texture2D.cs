@@ -118,8 +118,17 @@ public sealed class Texture2D
     {
         lock (_painting)
         {
-            if (_packed == null) PaintOnce();
-            ReleasePixels();
+            // Painted before: its pixels may be in someone's hands now (a window drawing it), and only
+            // the drawing code lets them go, once they are up.
+            if (_painted || _packed != null || _painter is not { } paint) return;
+            _rgba ??= PixelPool.Rent(width * height * 4);
+            _inPainter = true;
+            try { paint(this); }
+            finally { _inPainter = false; }
+            _packed = PackedPixels.Pack(_rgba);
+            // Never shown painted, so nobody outside was handed these pixels: they go straight back.
+            PixelPool.Return(_rgba);
+            _rgba = null;
         }
     }
 

@@ -87,6 +87,22 @@ public class TextureTests
     }
 
     [Fact]
+    public void Pixels_handed_out_before_the_set_is_packed_stay_that_pictures_own()
+    {
+        // A window draws a picture (reads its pixels) before the worker preparing its set comes to it;
+        // the worker then packs the set's next picture of that size.
+        var shown = new Texture2D(56, 24, "shown", t => t.SetPixel(1, 1, Color.white));
+        var next = new Texture2D(56, 24, "next", t => t.SetPixel(2, 2, Color.red));
+        var held = shown.rgba;
+        shown.PaintPacked();
+        next.PaintPacked();
+        Assert.Equal(255, held[(1 * 56 + 1) * 4]);
+        Assert.Equal(0, held[(2 * 56 + 2) * 4]);
+        Assert.Equal(Color.red, next.GetPixel(2, 2));
+        Assert.Same(held, shown.rgba);
+    }
+
+    [Fact]
     public void Packed_pixels_unpack_to_exactly_the_same_bytes_whatever_the_picture()
     {
         var random = new System.Random(7);
