@@ -219,19 +219,7 @@ public class WorldPassWindowTests
             host.Steps(2);
             Assert.True(host.SaveScreenshot(shots[1]));
 
-            var (a, b) = (Raylib.LoadImage(shots[0]), Raylib.LoadImage(shots[1]));
-            try
-            {
-                var differing = 0;
-                for (var y = 0; y < a.Height; y++)
-                    for (var x = 0; x < a.Width; x++)
-                    {
-                        var (p, q) = (Raylib.GetImageColor(a, x, y), Raylib.GetImageColor(b, x, y));
-                        if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 6) differing++;
-                    }
-                Assert.Equal(0, differing);
-            }
-            finally { Raylib.UnloadImage(a); Raylib.UnloadImage(b); }
+            Assert.Equal(0, Screenshots.Differing(shots[0], shots[1], tolerance: 6));
         }
         finally
         {
