@@ -38,12 +38,10 @@ internal static unsafe class SoftwareRasterizer
     public static void Detect()
     {
         isActive = false;
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return;
-        if (!NativeLibrary.TryGetExport(library, "glad_glGetString", out var getString)
-            || !NativeLibrary.TryGetExport(library, "glad_glFinish", out var finish)) return;
-        var name = (*(delegate* unmanaged[Cdecl]<uint, byte*>*)getString)(GlRenderer);
-        s_finish = *(delegate* unmanaged[Cdecl]<void>*)finish;
-        isActive = s_finish != null && IsSoftware(Marshal.PtrToStringUTF8((nint)name));
+        var getString = (delegate* unmanaged[Cdecl]<uint, byte*>)GlEntryPoints.Find("glGetString");
+        s_finish = (delegate* unmanaged[Cdecl]<void>)GlEntryPoints.Find("glFinish");
+        if (getString == null || s_finish == null) return;
+        isActive = IsSoftware(Marshal.PtrToStringUTF8((nint)getString(GlRenderer)));
     }
 
     internal static bool IsSoftware(string? renderer)

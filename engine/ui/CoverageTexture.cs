@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.UI;
@@ -42,11 +41,8 @@ internal static unsafe class CoverageTexture
         s_looked = true;
         var version = Rlgl.GetVersion();
         if (version != GlVersion.OpenGl33 && version != GlVersion.OpenGl43) return;
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return;
-        if (!NativeLibrary.TryGetExport(library, "glad_glBindTexture", out var bind)
-            || !NativeLibrary.TryGetExport(library, "glad_glTexParameteriv", out var parameter)) return;
-        s_bindTexture = *(delegate* unmanaged[Cdecl]<int, uint, void>*)bind;
-        s_texParameteriv = *(delegate* unmanaged[Cdecl]<int, int, int*, void>*)parameter;
+        s_bindTexture = (delegate* unmanaged[Cdecl]<int, uint, void>)Engine.Rendering.GlEntryPoints.Find("glBindTexture");
+        s_texParameteriv = (delegate* unmanaged[Cdecl]<int, int, int*, void>)Engine.Rendering.GlEntryPoints.Find("glTexParameteriv");
         if (s_bindTexture == null) s_texParameteriv = null;
     }
 
