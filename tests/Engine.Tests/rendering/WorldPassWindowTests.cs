@@ -153,12 +153,13 @@ public class WorldPassWindowTests
         {
             using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
             var camera = EyeAt(new Vector3(0, 0, 3));
-            MeshRenderer Cloth(string name, float x, float marked)
+            MeshRenderer Cloth(string name, float x, float marked, float painted = 0f)
             {
-                // One flat quad facing the camera: four vertices, so any blotch on it is the shader's own.
+                // One flat quad facing the camera: four vertices, so any blotch on it is the shader's own,
+                // or its painted mask's where it has one.
                 var r = Cube(name, new Vector3(x, 0, 0), new Color(0.2f, 0.4f, 0.9f), "Shirt");
-                r.mesh = new MeshBuilder().Part(MeshBuilder.TRS(Vector3.Zero, new Vector3(90, 0, 0), Vector3.One), Color.white).AddPlane(0.8f, 0.8f).ToMesh(name);
-                r.mesh.stains = [new Vector4(-0.2f, 0f, 0f, 0.15f)];
+                r.mesh = new MeshBuilder().Part(MeshBuilder.TRS(Vector3.Zero, new Vector3(90, 0, 0), Vector3.One), Color.white, painted).AddPlane(0.8f, 0.8f).ToMesh(name);
+                r.mesh.stains = painted > 0f ? [] : [new Vector4(-0.2f, 0f, 0f, 0.15f)];
                 r.castShadow = false;
                 r.material.SetFloat(WorldRenderer.TextureLerpId, marked);
                 r.material.SetColor(WorldRenderer.DirtColorId, new Color(0.05f, 0.05f, 0.05f));
@@ -166,6 +167,8 @@ public class WorldPassWindowTests
             }
             var marked = Cloth("marked", -0.5f, 1f);
             var clean = Cloth("clean", 0.5f, 0f);
+            var painted = Cloth("painted all over", 0f, 1f, painted: 1f);
+            painted.transform.position = new Vector3(0f, 0.6f, 0f);
             host.Steps(3);
             Assert.True(host.SaveScreenshot(shot));
             var image = Raylib.LoadImage(shot);
@@ -184,6 +187,9 @@ public class WorldPassWindowTests
                 // A fresh piece shows no stain where the same blotch lies (its sheen varies, not by that much).
                 var cleanHeart = Brightness(clean.transform.position + new Vector3(-0.2f, 0, 0));
                 Assert.True(cleanHeart - heart > 150, $"clean piece: {cleanHeart} where the blotch lies, the marked one {heart}");
+                // A mask painted over the whole piece stains it where no blotch lies.
+                var paintedMiddle = Brightness(painted.transform.position + new Vector3(0.2f, 0, 0));
+                Assert.True(beside - paintedMiddle > 150, $"painted piece: {paintedMiddle}, the unpainted marked cloth {beside}");
             }
             finally { Raylib.UnloadImage(image); }
         }
@@ -195,7 +201,7 @@ public class WorldPassWindowTests
     {
         using var screen = new VirtualScreen();
         var shots = new[] { "whole", "pieces" }.Select(n => Path.Combine(Path.GetTempPath(), $"washline-pieces-{n}-{Environment.ProcessId}.png")).ToArray();
-        var (keep, keepInterface) = (SoftwareRasterizer.trianglesPerPiece, SoftwareRasterizer.interfaceTrianglesPerPiece);
+        var (keep, keepInterface) = (SoftwareRasterizer.worldNotesPerPiece, SoftwareRasterizer.interfaceTrianglesPerPiece);
         try
         {
             using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
@@ -211,10 +217,11 @@ public class WorldPassWindowTests
             panel.shadow = true;
             panel.borderWidth = 6f;
             panel.borderColor = new Color(0.3f, 0.1f, 0.1f, 0.8f);
-            SoftwareRasterizer.trianglesPerPiece = SoftwareRasterizer.interfaceTrianglesPerPiece = int.MaxValue;
+            (SoftwareRasterizer.worldNotesPerPiece, SoftwareRasterizer.interfaceTrianglesPerPiece) = (long.MaxValue, int.MaxValue);
             host.Steps(3);
             Assert.True(host.SaveScreenshot(shots[0]));
-            SoftwareRasterizer.trianglesPerPiece = 20;
+            // A piece of a few cubes' notes: the frame goes in many.
+            SoftwareRasterizer.worldNotesPerPiece = DriverNotes.Of(20, 3, newState: false);
             SoftwareRasterizer.interfaceTrianglesPerPiece = 10;
             host.Steps(2);
             Assert.True(host.SaveScreenshot(shots[1]));
@@ -223,7 +230,7 @@ public class WorldPassWindowTests
         }
         finally
         {
-            (SoftwareRasterizer.trianglesPerPiece, SoftwareRasterizer.interfaceTrianglesPerPiece) = (keep, keepInterface);
+            (SoftwareRasterizer.worldNotesPerPiece, SoftwareRasterizer.interfaceTrianglesPerPiece) = (keep, keepInterface);
             foreach (var shot in shots) File.Delete(shot);
         }
     }
