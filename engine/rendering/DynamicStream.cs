@@ -40,8 +40,8 @@ internal static unsafe class DynamicStream
     private static uint s_vao, s_positions, s_colors;
     private static int s_capacity;
     private static int s_lastUsed;
-    // The busiest frame since the size was last looked at, and when that was.
-    private static int s_peak, s_peakSince;
+    // The last frame that needed all the room, and the busiest frame since.
+    private static int s_neededAt, s_peak;
 
     /// <summary>Vertices the buffers have room for (0 when they are not there).</summary>
     public static int capacity => s_capacity;
@@ -80,12 +80,17 @@ internal static unsafe class DynamicStream
         if (s_lastPlaced > s_placed) Array.Clear(s_stretches, s_placed, s_lastPlaced - s_placed);
         if (s_placed == 0) return;
         s_lastUsed = frame;
-        s_peak = Math.Max(s_peak, s_total);
         if (s_total > s_capacity)
         {
             Allocate(RoundUp(s_total));
             s_firstChanged = 0;
         }
+        if (RoundUp(s_total) == s_capacity)
+        {
+            s_neededAt = frame;
+            s_peak = 0;
+        }
+        else s_peak = Math.Max(s_peak, s_total);
         for (var i = s_firstChanged; i < s_placed; i++) Write(s_stretches[i]);
     }
 
@@ -127,10 +132,10 @@ internal static unsafe class DynamicStream
 
     /// <summary>
     /// Looked at every so often: buffers nothing was drawn from since <paramref name="before"/> are
-    /// given back; buffers roomier than the busiest frame of the last <paramref name="window"/>
-    /// frames needed are made that small. Says whether anything was given back.
+    /// given back; buffers no frame has filled since then are made as small as the busiest frame
+    /// since needed. Says whether anything was given back.
     /// </summary>
-    public static bool ReleaseUnused(int frame, int before, int window)
+    public static bool ReleaseUnused(int frame, int before)
     {
         if (s_vao == 0) return false;
         if (s_lastUsed < before)
@@ -138,13 +143,11 @@ internal static unsafe class DynamicStream
             Release();
             return true;
         }
-        if (frame - s_peakSince < window) return false;
-        var fit = RoundUp(s_peak);
-        s_peak = 0;
-        s_peakSince = frame;
-        if (fit >= s_capacity) return false;
-        Allocate(fit);
+        if (s_neededAt >= before) return false;
+        Allocate(RoundUp(s_peak));
         ForgetLayout();
+        s_neededAt = frame;
+        s_peak = 0;
         return true;
     }
 
@@ -200,6 +203,6 @@ internal static unsafe class DynamicStream
         s_vao = s_positions = s_colors = 0;
         s_capacity = 0;
         ForgetLayout();
-        s_total = s_peak = s_peakSince = s_lastUsed = 0;
+        s_total = s_peak = s_neededAt = s_lastUsed = 0;
     }
 }

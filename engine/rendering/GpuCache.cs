@@ -280,7 +280,7 @@ internal static unsafe class GpuCache
         }
         var released = s_stale.Count > 0;
         s_stale.Clear();
-        released |= DynamicStream.ReleaseUnused(s_frame, before, ReleaseAfterFrames);
+        released |= DynamicStream.ReleaseUnused(s_frame, before);
         if (released) NativeHeap.Trim();
     }
 
