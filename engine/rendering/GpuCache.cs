@@ -15,6 +15,12 @@ internal static unsafe class GpuCache
 {
     /// <summary>Frames a copy may go undrawn before its GPU memory is given back.</summary>
     public const int ReleaseAfterFrames = 300;
+    /// <summary>
+    /// Frames a picture may go undrawn before it leaves the GPU: sooner than the rest, as it comes back
+    /// from its pixels or its packed copy in a fraction of a millisecond. A closed window's pictures
+    /// (the shop's dozen gifts) are gone before the next screen has settled.
+    /// </summary>
+    public const int PictureReleaseAfterFrames = 120;
     private const int SweepEveryFrames = 60;
 
     internal sealed class MeshEntry
@@ -54,7 +60,7 @@ internal static unsafe class GpuCache
     public static void BeginFrame()
     {
         s_frame++;
-        if (s_frame % SweepEveryFrames == 0) ReleaseUnused(s_frame - ReleaseAfterFrames);
+        if (s_frame % SweepEveryFrames == 0) ReleaseUnused(s_frame - ReleaseAfterFrames, s_frame - PictureReleaseAfterFrames);
     }
 
     public static MeshEntry GetMesh(Mesh mesh) => Get(mesh, outline: false);
@@ -88,7 +94,11 @@ internal static unsafe class GpuCache
         return entry;
     }
 
-    /// <summary>The GPU texture of an image made in code, in raylib's row order (top row first).</summary>
+    /// <summary>
+    /// The GPU texture of an image made in code, in raylib's row order (top row first). A picture
+    /// white everywhere, told only by its alpha, goes up as that alpha alone, one byte a texel, where
+    /// the context can sample such a texture as white (<see cref="WhiteAlphaTextures"/>).
+    /// </summary>
     public static RlTexture GetTexture(Texture2D texture)
     {
         if (!s_textures.TryGetValue(texture, out var entry))
@@ -96,37 +106,14 @@ internal static unsafe class GpuCache
             entry = new TextureEntry { version = int.MinValue };
             s_textures[texture] = entry;
         }
-        if (entry.version != texture.version && texture.packedOnly is { } packed)
+        if (entry.version != texture.version)
         {
-            UploadPacked(entry, texture, packed);
+            var packed = texture.packedOnly;
+            var white = WhiteAlphaTextures.supported && texture.isWhiteWithAlpha;
+            if (packed != null || white) UploadInStrips(entry, texture, packed, white);
+            else UploadFlipped(entry, texture);
             entry.version = texture.version;
-        }
-        else if (entry.version != texture.version)
-        {
-            // Our rows count from the bottom, raylib's from the top: the pixels go up flipped in
-            // place and are turned back after, so no copy of the picture is held for the upload.
-            var rgba = texture.rgba;
-            FlipRows(rgba, texture.width * 4, texture.height);
-            try
-            {
-                fixed (byte* data = rgba)
-                {
-                    if (entry.gpu.Id != 0 && entry.gpu.Width == texture.width && entry.gpu.Height == texture.height)
-                        Raylib.UpdateTexture(entry.gpu, data);
-                    else
-                    {
-                        if (entry.gpu.Id != 0) ReleaseTexture(entry.gpu, entry.bytes);
-                        var image = new Image { Data = data, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                        entry.gpu = Raylib.LoadTextureFromImage(image);
-                        entry.bytes = GpuMemory.TextureBytes(entry.gpu);
-                        GpuMemory.TextureUploaded(entry.bytes);
-                        entry.bilinear = !texture.bilinear;
-                    }
-                }
-            }
-            finally { FlipRows(rgba, texture.width * 4, texture.height); }
-            entry.version = texture.version;
-            texture.ReleasePixels();
+            if (packed == null) texture.ReleasePixels();
         }
         if (entry.bilinear != texture.bilinear)
         {
@@ -138,32 +125,67 @@ internal static unsafe class GpuCache
     }
 
     /// <summary>
-    /// Sends up a picture whose pixels were let go from its packed copy, a strip of rows at a time
-    /// through one small buffer: a picture coming back costs neither its whole size in memory nor garbage.
+    /// Sends up the four channels of a picture whose pixels are in memory in one go. Our rows count from
+    /// the bottom, raylib's from the top: the pixels go up flipped in place and are turned back after,
+    /// so no copy of the picture is held for the upload.
     /// </summary>
-    private static void UploadPacked(TextureEntry entry, Texture2D texture, byte[] packed)
+    private static void UploadFlipped(TextureEntry entry, Texture2D texture)
+    {
+        var rgba = texture.rgba;
+        Make(entry, texture, PixelFormat.UncompressedR8G8B8A8);
+        FlipRows(rgba, texture.width * 4, texture.height);
+        try
+        {
+            fixed (byte* data = rgba)
+                Rlgl.UpdateTexture(entry.gpu.Id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, data);
+        }
+        finally { FlipRows(rgba, texture.width * 4, texture.height); }
+    }
+
+    /// <summary>
+    /// Sends up a picture a strip of rows at a time through one small buffer, from its packed copy
+    /// when its pixels were let go (so a picture coming back costs neither its whole size in memory
+    /// nor garbage), and as its alpha alone when it is <paramref name="white"/>.
+    /// </summary>
+    private static void UploadInStrips(TextureEntry entry, Texture2D texture, byte[]? packed, bool white)
     {
         int width = texture.width, height = texture.height, rowBytes = width * 4;
-        if (entry.gpu.Id == 0 || entry.gpu.Width != width || entry.gpu.Height != height)
-        {
-            if (entry.gpu.Id != 0) ReleaseTexture(entry.gpu, entry.bytes);
-            var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-            entry.gpu = new RlTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            entry.bytes = GpuMemory.TextureBytes(entry.gpu);
-            GpuMemory.TextureUploaded(entry.bytes);
-            entry.bilinear = !texture.bilinear;
-        }
+        var format = white ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
+        var pixels = packed == null ? texture.rgba : null;
+        Make(entry, texture, format);
         var rows = Math.Max(1, StripBytes / rowBytes);
         if (s_strip.Length < rows * rowBytes) s_strip = new byte[rows * rowBytes];
-        var reader = new PackedPixels.Reader(packed);
+        var reader = new PackedPixels.Reader(packed ?? Array.Empty<byte>());
         fixed (byte* strip = s_strip)
             for (var y = 0; y < height; y += rows)
             {
                 // Our rows y.. count from the bottom: in raylib's order, from the top, they end at row height − y − 1.
                 var n = Math.Min(rows, height - y);
-                for (var r = 0; r < n; r++) reader.Read(s_strip.AsSpan((n - 1 - r) * rowBytes, rowBytes));
-                Rlgl.UpdateTexture(entry.gpu.Id, 0, height - y - n, width, n, PixelFormat.UncompressedR8G8B8A8, strip);
+                for (var r = 0; r < n; r++)
+                {
+                    var row = s_strip.AsSpan((n - 1 - r) * rowBytes, rowBytes);
+                    if (pixels != null) pixels.AsSpan((y + r) * rowBytes, rowBytes).CopyTo(row);
+                    else reader.Read(row);
+                }
+                // Alpha alone: every pixel's fourth byte, gathered to the front in place (never past what is still to be read).
+                if (white)
+                    for (var i = 0; i < n * width; i++) s_strip[i] = s_strip[i * 4 + 3];
+                Rlgl.UpdateTexture(entry.gpu.Id, 0, height - y - n, width, n, format, strip);
             }
+    }
+
+    /// <summary>Gives the entry a GPU texture of the picture's size in that format, keeping the one it has when it fits.</summary>
+    private static void Make(TextureEntry entry, Texture2D texture, PixelFormat format)
+    {
+        int width = texture.width, height = texture.height;
+        if (entry.gpu.Id != 0 && entry.gpu.Width == width && entry.gpu.Height == height && entry.gpu.Format == format) return;
+        if (entry.gpu.Id != 0) ReleaseTexture(entry.gpu, entry.bytes);
+        var id = Rlgl.LoadTexture(null, width, height, format, 1);
+        if (format == PixelFormat.UncompressedGrayscale) WhiteAlphaTextures.Swizzle(id);
+        entry.gpu = new RlTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = format };
+        entry.bytes = GpuMemory.TextureBytes(entry.gpu);
+        GpuMemory.TextureUploaded(entry.bytes);
+        entry.bilinear = !texture.bilinear;
     }
 
     /// <summary>Turns a picture upside down in place, swapping whole rows.</summary>
@@ -266,13 +288,13 @@ internal static unsafe class GpuCache
         Raylib.MemFree(gpu.Colors); gpu.Colors = null;
     }
 
-    private static void ReleaseUnused(int before)
+    private static void ReleaseUnused(int before, int picturesBefore)
     {
         s_stale.Clear();
         foreach (var (mesh, entry) in s_meshes)
             if (entry.lastUsed < before) s_stale.Add(mesh);
         foreach (var (texture, entry) in s_textures)
-            if (entry.lastUsed < before) s_stale.Add(texture);
+            if (entry.lastUsed < picturesBefore) s_stale.Add(texture);
         foreach (var item in s_stale)
         {
             if (item is Mesh mesh && s_meshes.Remove(mesh, out var m)) ReleaseMesh(m.gpu, m.bytes);
@@ -308,6 +330,7 @@ internal static unsafe class GpuCache
     /// <summary>Drops the bookkeeping without touching the GPU (its context has gone with the window).</summary>
     internal static void Forget()
     {
+        WhiteAlphaTextures.Forget();
         s_meshes.Clear();
         s_textures.Clear();
         DynamicStream.Forget();
