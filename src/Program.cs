@@ -104,7 +104,7 @@ public static class Program
             if (hand != null) Autoplay.Attach(hand, options.seed ?? 1);
             if (options.quitOnBoard) QuitOnBoard.Attach();
             if (options.openWindow != null) OpenWindowOnStart.Attach(options.openWindow);
-            PrepareGiftsAfterStart();
+            ArtAfterStart.Attach();
             try
             {
                 host.Boot();
@@ -120,24 +120,6 @@ public static class Program
             finally { ZorvServices.Shutdown(); }
         }
         return ExitOk;
-    }
-
-    /// <summary>Frames into the run at which the gifts' pictures begin on a worker: after the first board frame, before a player can reach the shop.</summary>
-    public const int GiftsPreparedAtFrame = 10;
-
-    // The gifts are seen in the shop (and on the table once chosen), never in the first frames: their
-    // pictures are made on a worker once those are on screen, so they take nothing from the start.
-    // So is the board art the first board does not show (other garments, symbols, the line's pictures).
-    private static void PrepareGiftsAfterStart()
-    {
-        var begun = false;
-        FrameHooks.afterUpdate.Add(() =>
-        {
-            if (begun || Time.frameCount < GiftsPreparedAtFrame) return;
-            begun = true;
-            GiftCatalog.BeginPreparing();
-            BoardArt.Shared.BeginPreparingRest();
-        });
     }
 
     /// <summary>Each remote feature switch as the run settled it, by id; empty before the core scene is up.</summary>

@@ -9,22 +9,18 @@ namespace Engine.Rendering;
 /// The GPU copies of meshes and textures: uploaded the first time they are drawn, again after
 /// their version changes, and released once nothing has drawn them for a while (or when the
 /// window closes). Only the drawing code calls this; the interface's drawing may use
-/// <see cref="GetTexture"/> for its images.
+/// <see cref="GetTexture"/> for its images. Lines and confetti go up through <see cref="DynamicStream"/>.
 /// </summary>
-/// <summary>Triangles made in code each time something changes: every three vertices one triangle, both sides drawn.</summary>
-internal interface IDynamicGeometry
-{
-    Vector3[] positions { get; }
-    Color[] colors { get; }
-    int vertexCount { get; }
-    /// <summary>Bumped on every rebuild, so the GPU copy knows it is stale.</summary>
-    int geometryVersion { get; }
-}
-
 internal static unsafe class GpuCache
 {
     /// <summary>Frames a copy may go undrawn before its GPU memory is given back.</summary>
     public const int ReleaseAfterFrames = 300;
+    /// <summary>
+    /// Frames a picture may go undrawn before it leaves the GPU: sooner than the rest, as it comes back
+    /// from its pixels or its packed copy in a fraction of a millisecond. A closed window's pictures
+    /// (the shop's dozen gifts) are gone before the next screen has settled.
+    /// </summary>
+    public const int PictureReleaseAfterFrames = 120;
     private const int SweepEveryFrames = 60;
 
     internal sealed class MeshEntry
@@ -47,33 +43,6 @@ internal static unsafe class GpuCache
         public bool bilinear;
     }
 
-    /// <summary>A vertex buffer for geometry rebuilt in code, with room for <see cref="capacity"/> vertices.</summary>
-    private sealed class DynamicBuffer
-    {
-        public RlMesh gpu;
-        public long bytes;
-        public int capacity;
-        public byte[] colors = Array.Empty<byte>();
-        /// <summary>When it was handed back to the spares.</summary>
-        public int sparedAt;
-    }
-
-    private sealed class RibbonEntry
-    {
-        public DynamicBuffer? buffer;
-        public int version = -1;
-        public int lastUsed;
-    }
-
-    private static readonly Dictionary<IDynamicGeometry, RibbonEntry> s_ribbons = new(ReferenceEqualityComparer.Instance);
-    /// <summary>
-    /// Buffers of lines and bursts that are gone, kept for the next ones: every stage draws new lines,
-    /// and making and deleting their buffers each time only churns the driver's memory. A spare that
-    /// stays unused as long as any other copy is given back.
-    /// </summary>
-    private static readonly List<DynamicBuffer> s_spares = new(MaxSpares);
-    /// <summary>Spare buffers kept at most; the oldest go first.</summary>
-    public const int MaxSpares = 32;
     private static readonly Dictionary<Mesh, MeshEntry> s_meshes = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<Texture2D, TextureEntry> s_textures = new(ReferenceEqualityComparer.Instance);
     private static readonly List<object> s_stale = new(16);
@@ -83,13 +52,15 @@ internal static unsafe class GpuCache
     private static int s_frame;
 
     public static int meshCount => s_meshes.Count;
+    /// <summary>Frames drawn since the window opened.</summary>
+    internal static int frame => s_frame;
     public static int textureCount => s_textures.Count;
 
     /// <summary>Called once per drawn frame: counts frames and gives back what has gone unused.</summary>
     public static void BeginFrame()
     {
         s_frame++;
-        if (s_frame % SweepEveryFrames == 0) ReleaseUnused(s_frame - ReleaseAfterFrames);
+        if (s_frame % SweepEveryFrames == 0) ReleaseUnused(s_frame - ReleaseAfterFrames, s_frame - PictureReleaseAfterFrames);
     }
 
     public static MeshEntry GetMesh(Mesh mesh) => Get(mesh, outline: false);
@@ -124,92 +95,10 @@ internal static unsafe class GpuCache
     }
 
     /// <summary>
-    /// The GPU copy of geometry rebuilt in code every so often (a line's ribbon, a burst of
-    /// particles): one buffer per owner, rewritten in place when the geometry changes and swapped
-    /// for a roomier one (a spare where there is one) when it outgrows it. Ready to draw as a
-    /// triangle list of <c>VertexCount</c> vertices.
+    /// The GPU texture of an image made in code, in raylib's row order (top row first). A picture
+    /// white everywhere, told only by its alpha, goes up as that alpha alone, one byte a texel, where
+    /// the context can sample such a texture as white (<see cref="WhiteAlphaTextures"/>).
     /// </summary>
-    public static RlMesh GetDynamic(IDynamicGeometry owner)
-    {
-        if (!s_ribbons.TryGetValue(owner, out var entry))
-        {
-            entry = new RibbonEntry();
-            s_ribbons[owner] = entry;
-        }
-        entry.lastUsed = s_frame;
-        if (entry.version == owner.geometryVersion && entry.buffer != null) return entry.buffer.gpu;
-        var count = owner.vertexCount;
-        if (entry.buffer == null || count > entry.buffer.capacity)
-        {
-            if (entry.buffer != null) Spare(entry.buffer);
-            entry.buffer = TakeDynamic(count);
-        }
-        var buffer = entry.buffer;
-        var colors = owner.colors;
-        for (var i = 0; i < count; i++)
-        {
-            buffer.colors[i * 4] = ToByte(colors[i].r);
-            buffer.colors[i * 4 + 1] = ToByte(colors[i].g);
-            buffer.colors[i * 4 + 2] = ToByte(colors[i].b);
-            buffer.colors[i * 4 + 3] = ToByte(colors[i].a);
-        }
-        fixed (Vector3* p = owner.positions)
-            Rlgl.UpdateVertexBuffer(buffer.gpu.VboId[RlMesh.VboIdIndexVertices], p, count * 3 * sizeof(float), 0);
-        fixed (byte* c = buffer.colors)
-            Rlgl.UpdateVertexBuffer(buffer.gpu.VboId[RlMesh.VboIdIndexColors], c, count * 4, 0);
-        buffer.gpu.VertexCount = count;
-        buffer.gpu.TriangleCount = count / 3;
-        entry.version = owner.geometryVersion;
-        return buffer.gpu;
-    }
-
-    /// <summary>The smallest spare with room for <paramref name="count"/> vertices, else a new buffer of the next power of two.</summary>
-    private static DynamicBuffer TakeDynamic(int count)
-    {
-        var best = -1;
-        for (var i = 0; i < s_spares.Count; i++)
-            if (s_spares[i].capacity >= count && (best < 0 || s_spares[i].capacity < s_spares[best].capacity)) best = i;
-        if (best >= 0)
-        {
-            var spare = s_spares[best];
-            s_spares.RemoveAt(best);
-            return spare;
-        }
-        var capacity = (int)Math.Max(64u, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, count)));
-        var buffer = new DynamicBuffer { gpu = AllocateDynamic(capacity), capacity = capacity, colors = new byte[capacity * 4], bytes = (long)capacity * GpuMemory.DynamicVertexBytes };
-        GpuMemory.MeshUploaded(buffer.bytes);
-        return buffer;
-    }
-
-    private static void Spare(DynamicBuffer buffer)
-    {
-        buffer.sparedAt = s_frame;
-        if (s_spares.Count == MaxSpares)
-        {
-            ReleaseMesh(s_spares[0].gpu, s_spares[0].bytes);
-            s_spares.RemoveAt(0);
-        }
-        s_spares.Add(buffer);
-    }
-
-    private static RlMesh AllocateDynamic(int capacity)
-    {
-        var gpu = new RlMesh
-        {
-            VertexCount = capacity,
-            TriangleCount = capacity / 3,
-            // Only positions and colours change; the uv set is raylib's one required slot (the
-            // drawing picture is plain white). The slots left out get raylib's constant defaults.
-            Vertices = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float))),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(capacity * 2 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(capacity * 4)),
-        };
-        Raylib.UploadMesh(ref gpu, true);
-        FreeCpuCopies(ref gpu);
-        return gpu;
-    }
-
-    /// <summary>The GPU texture of an image made in code, in raylib's row order (top row first).</summary>
     public static RlTexture GetTexture(Texture2D texture)
     {
         if (!s_textures.TryGetValue(texture, out var entry))
@@ -217,37 +106,14 @@ internal static unsafe class GpuCache
             entry = new TextureEntry { version = int.MinValue };
             s_textures[texture] = entry;
         }
-        if (entry.version != texture.version && texture.packedOnly is { } packed)
+        if (entry.version != texture.version)
         {
-            UploadPacked(entry, texture, packed);
+            var packed = texture.packedOnly;
+            var white = WhiteAlphaTextures.supported && texture.isWhiteWithAlpha;
+            if (packed != null || white) UploadInStrips(entry, texture, packed, white);
+            else UploadFlipped(entry, texture);
             entry.version = texture.version;
-        }
-        else if (entry.version != texture.version)
-        {
-            // Our rows count from the bottom, raylib's from the top: the pixels go up flipped in
-            // place and are turned back after, so no copy of the picture is held for the upload.
-            var rgba = texture.rgba;
-            FlipRows(rgba, texture.width * 4, texture.height);
-            try
-            {
-                fixed (byte* data = rgba)
-                {
-                    if (entry.gpu.Id != 0 && entry.gpu.Width == texture.width && entry.gpu.Height == texture.height)
-                        Raylib.UpdateTexture(entry.gpu, data);
-                    else
-                    {
-                        if (entry.gpu.Id != 0) ReleaseTexture(entry.gpu, entry.bytes);
-                        var image = new Image { Data = data, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                        entry.gpu = Raylib.LoadTextureFromImage(image);
-                        entry.bytes = GpuMemory.TextureBytes(entry.gpu);
-                        GpuMemory.TextureUploaded(entry.bytes);
-                        entry.bilinear = !texture.bilinear;
-                    }
-                }
-            }
-            finally { FlipRows(rgba, texture.width * 4, texture.height); }
-            entry.version = texture.version;
-            texture.ReleasePixels();
+            if (packed == null) texture.ReleasePixels();
         }
         if (entry.bilinear != texture.bilinear)
         {
@@ -259,32 +125,67 @@ internal static unsafe class GpuCache
     }
 
     /// <summary>
-    /// Sends up a picture whose pixels were let go from its packed copy, a strip of rows at a time
-    /// through one small buffer: a picture coming back costs neither its whole size in memory nor garbage.
+    /// Sends up the four channels of a picture whose pixels are in memory in one go. Our rows count from
+    /// the bottom, raylib's from the top: the pixels go up flipped in place and are turned back after,
+    /// so no copy of the picture is held for the upload.
     /// </summary>
-    private static void UploadPacked(TextureEntry entry, Texture2D texture, byte[] packed)
+    private static void UploadFlipped(TextureEntry entry, Texture2D texture)
+    {
+        var rgba = texture.rgba;
+        Make(entry, texture, PixelFormat.UncompressedR8G8B8A8);
+        FlipRows(rgba, texture.width * 4, texture.height);
+        try
+        {
+            fixed (byte* data = rgba)
+                Rlgl.UpdateTexture(entry.gpu.Id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, data);
+        }
+        finally { FlipRows(rgba, texture.width * 4, texture.height); }
+    }
+
+    /// <summary>
+    /// Sends up a picture a strip of rows at a time through one small buffer, from its packed copy
+    /// when its pixels were let go (so a picture coming back costs neither its whole size in memory
+    /// nor garbage), and as its alpha alone when it is <paramref name="white"/>.
+    /// </summary>
+    private static void UploadInStrips(TextureEntry entry, Texture2D texture, byte[]? packed, bool white)
     {
         int width = texture.width, height = texture.height, rowBytes = width * 4;
-        if (entry.gpu.Id == 0 || entry.gpu.Width != width || entry.gpu.Height != height)
-        {
-            if (entry.gpu.Id != 0) ReleaseTexture(entry.gpu, entry.bytes);
-            var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-            entry.gpu = new RlTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            entry.bytes = GpuMemory.TextureBytes(entry.gpu);
-            GpuMemory.TextureUploaded(entry.bytes);
-            entry.bilinear = !texture.bilinear;
-        }
+        var format = white ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
+        var pixels = packed == null ? texture.rgba : null;
+        Make(entry, texture, format);
         var rows = Math.Max(1, StripBytes / rowBytes);
         if (s_strip.Length < rows * rowBytes) s_strip = new byte[rows * rowBytes];
-        var reader = new PackedPixels.Reader(packed);
+        var reader = new PackedPixels.Reader(packed ?? Array.Empty<byte>());
         fixed (byte* strip = s_strip)
             for (var y = 0; y < height; y += rows)
             {
                 // Our rows y.. count from the bottom: in raylib's order, from the top, they end at row height − y − 1.
                 var n = Math.Min(rows, height - y);
-                for (var r = 0; r < n; r++) reader.Read(s_strip.AsSpan((n - 1 - r) * rowBytes, rowBytes));
-                Rlgl.UpdateTexture(entry.gpu.Id, 0, height - y - n, width, n, PixelFormat.UncompressedR8G8B8A8, strip);
+                for (var r = 0; r < n; r++)
+                {
+                    var row = s_strip.AsSpan((n - 1 - r) * rowBytes, rowBytes);
+                    if (pixels != null) pixels.AsSpan((y + r) * rowBytes, rowBytes).CopyTo(row);
+                    else reader.Read(row);
+                }
+                // Alpha alone: every pixel's fourth byte, gathered to the front in place (never past what is still to be read).
+                if (white)
+                    for (var i = 0; i < n * width; i++) s_strip[i] = s_strip[i * 4 + 3];
+                Rlgl.UpdateTexture(entry.gpu.Id, 0, height - y - n, width, n, format, strip);
             }
+    }
+
+    /// <summary>Gives the entry a GPU texture of the picture's size in that format, keeping the one it has when it fits.</summary>
+    private static void Make(TextureEntry entry, Texture2D texture, PixelFormat format)
+    {
+        int width = texture.width, height = texture.height;
+        if (entry.gpu.Id != 0 && entry.gpu.Width == width && entry.gpu.Height == height && entry.gpu.Format == format) return;
+        if (entry.gpu.Id != 0) ReleaseTexture(entry.gpu, entry.bytes);
+        var id = Rlgl.LoadTexture(null, width, height, format, 1);
+        if (format == PixelFormat.UncompressedGrayscale) WhiteAlphaTextures.Swizzle(id);
+        entry.gpu = new RlTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = format };
+        entry.bytes = GpuMemory.TextureBytes(entry.gpu);
+        GpuMemory.TextureUploaded(entry.bytes);
+        entry.bilinear = !texture.bilinear;
     }
 
     /// <summary>Turns a picture upside down in place, swapping whole rows.</summary>
@@ -387,30 +288,21 @@ internal static unsafe class GpuCache
         Raylib.MemFree(gpu.Colors); gpu.Colors = null;
     }
 
-    private static void ReleaseUnused(int before)
+    private static void ReleaseUnused(int before, int picturesBefore)
     {
         s_stale.Clear();
         foreach (var (mesh, entry) in s_meshes)
             if (entry.lastUsed < before) s_stale.Add(mesh);
         foreach (var (texture, entry) in s_textures)
-            if (entry.lastUsed < before) s_stale.Add(texture);
-        foreach (var (owner, entry) in s_ribbons)
-            if (entry.lastUsed < before) s_stale.Add(owner);
+            if (entry.lastUsed < picturesBefore) s_stale.Add(texture);
         foreach (var item in s_stale)
         {
             if (item is Mesh mesh && s_meshes.Remove(mesh, out var m)) ReleaseMesh(m.gpu, m.bytes);
             else if (item is Texture2D texture && s_textures.Remove(texture, out var t)) ReleaseTexture(t.gpu, t.bytes);
-            else if (item is IDynamicGeometry owner && s_ribbons.Remove(owner, out var r) && r.buffer != null) Spare(r.buffer);
         }
         var released = s_stale.Count > 0;
         s_stale.Clear();
-        for (var i = s_spares.Count - 1; i >= 0; i--)
-        {
-            if (s_spares[i].sparedAt >= before) continue;
-            ReleaseMesh(s_spares[i].gpu, s_spares[i].bytes);
-            s_spares.RemoveAt(i);
-            released = true;
-        }
+        released |= DynamicStream.ReleaseUnused(s_frame, before);
         if (released) NativeHeap.Trim();
     }
 
@@ -419,9 +311,7 @@ internal static unsafe class GpuCache
     {
         foreach (var entry in s_meshes.Values) ReleaseMesh(entry.gpu, entry.bytes);
         foreach (var entry in s_textures.Values) ReleaseTexture(entry.gpu, entry.bytes);
-        foreach (var entry in s_ribbons.Values)
-            if (entry.buffer != null) ReleaseMesh(entry.buffer.gpu, entry.buffer.bytes);
-        foreach (var spare in s_spares) ReleaseMesh(spare.gpu, spare.bytes);
+        DynamicStream.Release();
         Forget();
     }
 
@@ -440,10 +330,10 @@ internal static unsafe class GpuCache
     /// <summary>Drops the bookkeeping without touching the GPU (its context has gone with the window).</summary>
     internal static void Forget()
     {
+        WhiteAlphaTextures.Forget();
         s_meshes.Clear();
         s_textures.Clear();
-        s_ribbons.Clear();
-        s_spares.Clear();
+        DynamicStream.Forget();
         s_frame = 0;
     }
 }

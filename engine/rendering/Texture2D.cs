@@ -40,6 +40,9 @@ public sealed class Texture2D
     // The painted pixels, packed: what the picture comes back from once its pixels were let go.
     private volatile byte[]? _packed;
     private readonly object _painting = new();
+    // Whether every pixel is white: as packed, or else as of the version in _whiteFor.
+    private bool _white;
+    private int _whiteFor = int.MinValue;
 
     public string name;
     public int width { get; }
@@ -68,6 +71,7 @@ public sealed class Texture2D
                 _inPainter = true;
                 try { paint(this); }
                 finally { _inPainter = false; }
+                _white = AllWhite(_rgba);
                 _packed = PackedPixels.Pack(_rgba);
             }
             _painted = true;
@@ -125,11 +129,57 @@ public sealed class Texture2D
             _inPainter = true;
             try { paint(this); }
             finally { _inPainter = false; }
+            _white = AllWhite(_rgba);
             _packed = PackedPixels.Pack(_rgba);
             // Never shown painted, so nobody outside was handed these pixels: they go straight back.
             PixelPool.Return(_rgba);
             _rgba = null;
         }
+    }
+
+    /// <summary>
+    /// Whether every pixel is white, so that alpha alone tells the picture (a symbol the renderer
+    /// tints, a soft mask): what the drawing code may send up as one byte a texel. A painted picture
+    /// is looked at once, when packed; one changed by hand, once a version.
+    /// </summary>
+    internal bool isWhiteWithAlpha
+    {
+        get
+        {
+            lock (_painting)
+            {
+                if (_packed == null)
+                {
+                    // Paints (and packs) a picture not painted yet.
+                    var pixels = rgba;
+                    if (_packed == null && _whiteFor != version)
+                    {
+                        _white = AllWhite(pixels);
+                        _whiteFor = version;
+                    }
+                }
+                return _white;
+            }
+        }
+    }
+
+    private static bool AllWhite(ReadOnlySpan<byte> rgba)
+    {
+        // Four bytes a pixel read as one number: white whatever its alpha once the alpha byte is set too.
+        var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        foreach (var pixel in System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba))
+            if ((pixel | alpha) != uint.MaxValue) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Starts <see cref="PaintPacked"/> on a worker thread, for a picture a window will show later: it
+    /// waits packed, and its first draw does not paint it (or waits for the rest). The painter must
+    /// read nothing the frame's thread changes. Nothing happens once the picture has been painted.
+    /// </summary>
+    public void PaintPackedAhead()
+    {
+        if (!isPainted) Task.Run(PaintPacked);
     }
 
     /// <summary>Smooth (bilinear) sampling; off for crisp pixel art.</summary>

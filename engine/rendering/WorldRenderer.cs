@@ -40,6 +40,8 @@ public static unsafe class WorldRenderer
         public float depth;
         public int order;
         public bool outlined;
+        /// <summary>Where a line's or a burst's vertices lie in the frame's dynamic stream.</summary>
+        public int stretch;
     }
 
     private sealed class Program
@@ -103,7 +105,9 @@ public static unsafe class WorldRenderer
         s_programs ??= LoadPrograms();
 
         var view = camera.transform.position;
+        DynamicStream.BeginFrame();
         Collect(camera, view);
+        DynamicStream.Upload(GpuCache.frame);
         // Sorting through a cached comparison: an IComparer would cost a delegate every frame.
         s_opaque.AsSpan(0, s_opaqueCount).Sort(s_opaqueOrder);
         s_transparent.AsSpan(0, s_transparentCount).Sort(s_transparentOrder);
@@ -199,17 +203,17 @@ public static unsafe class WorldRenderer
         {
             if (l.positionCount == 0) continue;
             l.UpdateRibbon(view);
-            if (l.ribbon.vertexCount > 0) Add(l, Kind.Line, forward, view, order++);
+            if (l.ribbon.vertexCount > 0) Add(l, Kind.Line, forward, view, order++, DynamicStream.Place(l));
         }
         foreach (var p in RenderRegistry.particles)
         {
             if (p.particleCount == 0) continue;
             p.BuildQuads(view, camera.viewUp);
-            if (((IDynamicGeometry)p).vertexCount > 0) Add(p, Kind.Particles, forward, view, order++);
+            if (((IDynamicGeometry)p).vertexCount > 0) Add(p, Kind.Particles, forward, view, order++, DynamicStream.Place(p));
         }
     }
 
-    private static void Add(Renderer r, Kind kind, Vector3 forward, Vector3 view, int order)
+    private static void Add(Renderer r, Kind kind, Vector3 forward, Vector3 view, int order, int stretch = -1)
     {
         var material = r.drawnMaterial;
         var item = new Item
@@ -221,6 +225,7 @@ public static unsafe class WorldRenderer
             depth = Vector3.Dot(r.transform.position - view, forward),
             order = order,
             outlined = kind == Kind.Mesh && material.GetFloat(OutlineSizeId) > 0f,
+            stretch = stretch,
         };
         if (kind == Kind.Line)
         {
@@ -360,7 +365,7 @@ public static unsafe class WorldRenderer
             case Kind.Line:
             case Kind.Particles:
             {
-                var gpu = GpuCache.GetDynamic((IDynamicGeometry)item.renderer);
+                var gpu = DynamicStream.Bind(item.stretch);
                 var p = programs[Unlit];
                 SetColor(p, p.tint, material.color);
                 Rlgl.DisableBackfaceCulling();

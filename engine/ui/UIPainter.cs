@@ -166,7 +166,6 @@ internal sealed unsafe class UIPainter
     private static void Sprite(Image image, in Rect local, Vector2 scale, float fill, Color tint)
     {
         var sprite = image.sprite!;
-        var tex = GpuCache.GetTexture(sprite.texture);
         var dest = local;
         if (image.preserveAspect && sprite.texture.height > 0)
         {
@@ -176,8 +175,11 @@ internal sealed unsafe class UIPainter
             dest = new Rect(local.x + (local.width - w) * 0.5f, local.y + (local.height - h) * 0.5f, w, h);
         }
         dest = new Rect(dest.x, dest.y, dest.width * fill, dest.height);
+        var px = ToPixels(dest, scale);
+        // Scaled to nothing (hidden until its time, or popping in): no picture to send up for it yet.
+        if (px.Width <= 0f || px.Height <= 0f) return;
         var src = new Rectangle(0, 0, sprite.texture.width * fill, sprite.texture.height);
-        Raylib.DrawTexturePro(tex, src, ToPixels(dest, scale), Vector2.Zero, 0f, ToRl(tint));
+        Raylib.DrawTexturePro(GpuCache.GetTexture(sprite.texture), src, px, Vector2.Zero, 0f, ToRl(tint));
         Handed(2);
     }
 

@@ -14,6 +14,13 @@ namespace Scripts.Art;
 public static class FeaturePictures
 {
     public const int Size = 256;
+    /// <summary>
+    /// The menu's strip shows the next feature's picture 78 units across: 39 pixels at the reference
+    /// window, 78 at twice its scale. Its edges are softened over a pixel and a half of the painted
+    /// picture, so a copy just the shown size looks blurred; one of 128 looks as crisp as the full
+    /// picture at both scales, at a quarter of its memory, which only the feature's window needs.
+    /// </summary>
+    public const int PreviewSize = 128;
 
     private static readonly Color Red = Color.FromHex("#F25F5C");
     private static readonly Color Blue = Color.FromHex("#3D8BEB");
@@ -47,6 +54,7 @@ public static class FeaturePictures
     };
 
     private static readonly Dictionary<string, Sprite> s_painted = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Sprite> s_previews = new(StringComparer.Ordinal);
 
     public static IEnumerable<string> Names => s_drawings.Keys;
 
@@ -59,6 +67,18 @@ public static class FeaturePictures
         if (s_painted.TryGetValue(name, out var sprite)) return sprite;
         if (!s_drawings.TryGetValue(name, out var draw)) return null;
         return s_painted[name] = draw().Paint(name, Size);
+    }
+
+    /// <summary>
+    /// The small copy of one of these pictures (<see cref="PreviewSize"/>), from the same drawing and
+    /// painted on first use; a picture drawn elsewhere is its own preview.
+    /// </summary>
+    public static Sprite PreviewOf(Sprite picture)
+    {
+        if (!s_painted.TryGetValue(picture.name, out var full) || !ReferenceEquals(full, picture)) return picture;
+        if (!s_previews.TryGetValue(picture.name, out var preview))
+            s_previews[picture.name] = preview = s_drawings[picture.name]().Paint(picture.name, PreviewSize);
+        return preview;
     }
 
     private static PictureCanvas Backyard() => new PictureCanvas()

@@ -9,15 +9,22 @@ public sealed class PreparedArt<T>(Func<T> make) where T : class
 {
     private readonly object _making = new();
     private volatile T? _made;
-    private int _begun;
+    private Task? _preparing;
 
     public bool isMade => _made != null;
 
-    /// <summary>Starts making the art on a worker thread, unless it is made or begun already.</summary>
-    public void BeginPreparing()
+    /// <summary>
+    /// Starts making the art on a worker thread, unless it is made or begun already. The task ends once
+    /// the art is made, by this worker or by whoever asked for it first.
+    /// </summary>
+    public Task BeginPreparing()
     {
-        if (_made != null || Interlocked.Exchange(ref _begun, 1) != 0) return;
-        Task.Run(() => Value);
+        if (_made != null) return Task.CompletedTask;
+        if (Volatile.Read(ref _preparing) is { } begun) return begun;
+        var worker = new Task(() => _ = Value);
+        if (Interlocked.CompareExchange(ref _preparing, worker, null) is { } other) return other;
+        worker.Start(TaskScheduler.Default);
+        return worker;
     }
 
     /// <summary>The art: the prepared one (waited for if still in the making), or one made now.</summary>

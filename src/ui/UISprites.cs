@@ -15,7 +15,9 @@ public static class UISprites
     // Made with the class: cheap, as each is painted the first time it is drawn, and safe to ask for from any thread.
     public static Sprite Star { get; } = Draw("Star", 256, Color.white, UIPalette.AccentDark, 10f, StarDistance);
     public static Sprite Rays { get; } = DrawRays(512);
-    public static Sprite Hand { get; } = Draw(HandName, 256, Color.white, UIPalette.Ink, 9f, HandDistance);
+    // The hand is shown at most 200 units across (the recording hand; the tutorial's 190): 100 pixels at the
+    // reference window, 200 at twice its scale. 192 pixels keep it as crisp, at a bit over half of 256's memory.
+    public static Sprite Hand { get; } = Draw(HandName, 192, Color.white, UIPalette.Ink, 9f, HandDistance);
 
     /// <summary>
     /// A square picture: inside the shape the fill, along its edge an outline, smooth at the rim. It is painted

@@ -50,9 +50,10 @@ public static class GiftCatalog
     /// <summary>
     /// Starts building the models and rendering their pictures on a worker thread (pure arithmetic,
     /// about a sixth of a second of it), so the shop opens without a wait; the first picture drawn
-    /// takes the result, or makes it there and then. Nothing of it is needed for the first frame.
+    /// takes the result, or makes it there and then. Nothing of it is needed for the first frame. The task
+    /// ends once the pictures are packed.
     /// </summary>
-    public static void BeginPreparing() => s_rendered.BeginPreparing();
+    public static Task BeginPreparing() => s_rendered.BeginPreparing();
 
     /// <summary>Lets configuration name gift models and pictures.</summary>
     public static void Register()

@@ -1,4 +1,5 @@
 using Engine;
+using Scripts.Art;
 using Scripts.Stages;
 
 namespace Scripts.FeatureUnlock;
@@ -26,11 +27,14 @@ public sealed class FeatureUnlockService : IFeatureUnlockService
     }
 
     /// <summary>
-    /// The menu's strip shows the next feature's picture from its first frame: painted on a worker meanwhile
+    /// The menu's strip shows the next feature's picture (its small copy) from its first frame: painted on a worker meanwhile
     /// (the start begins it while the window opens; a later begin finds it painted or under way).
     /// </summary>
     public static void PaintNextPictureAhead(FeaturesUnlockConfig config, int stageId)
-        => config.GetPreviousAndNextFeatureForStage(stageId).next?.featureSprite?.texture.PaintAhead();
+    {
+        if (config.GetPreviousAndNextFeatureForStage(stageId).next?.featureSprite is { } picture)
+            FeaturePictures.PreviewOf(picture).texture.PaintAhead();
+    }
 
     public void RegisterWindow(FeatureUnlockWindow window)
     {
@@ -46,6 +50,9 @@ public sealed class FeatureUnlockService : IFeatureUnlockService
     {
         if (stageId == _previouslyCheckedStage) return;
         _previouslyCheckedStage = stageId;
+        // The strip shows only a small copy of a feature's picture: the window's own is painted a stage
+        // ahead, on a worker, and waits packed, so the window opens without painting it.
+        _config.unlockableFeatures.Find(f => f.showOnLevel == stageId + 1)?.featureSprite?.texture.PaintPackedAhead();
         var feature = _config.unlockableFeatures.Find(f => f.showOnLevel == stageId);
         _waitingForWindow = null;
         if (feature == null) return;

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Injection;
 using Engine.UI;
+using Scripts.Art;
 using Scripts.Localisation;
 using Scripts.Stages;
 
@@ -46,7 +47,7 @@ public sealed class NextFeaturePreview : Component
         _next = _config.GetPreviousAndNextFeatureForStage(stageId).next;
         _panel?.SetActive(_next != null);
         if (_next == null) return;
-        _picture.sprite = _next.featureSprite;
+        _picture.sprite = _next.featureSprite is { } sprite ? FeaturePictures.PreviewOf(sprite) : null;
         _name.text = _translationService.GetTranslatedString(_next.featureName);
     }
 }

@@ -135,6 +135,44 @@ public class TextureTests
     }
 
     [Fact]
+    public void Only_a_picture_white_in_every_pixel_counts_as_white_with_alpha_whether_painted_let_go_or_edited()
+    {
+        var painted = 0;
+        void Ramp(Texture2D t)
+        {
+            painted++;
+            for (var y = 0; y < t.height; y++)
+            for (var x = 0; x < t.width; x++) t.SetPixel(x, y, Color.white.WithAlpha(x / 4f));
+        }
+        var released = new Texture2D(5, 3, "let go", Ramp);
+        _ = released.rgba;
+        released.ReleasePixels();
+        var byHand = new Texture2D(5, 3, "by hand");
+        Ramp(byHand);
+        var cases = new (string name, Texture2D texture, bool white)[]
+        {
+            ("painted, alpha varying", new Texture2D(5, 3, "ramp", Ramp), true),
+            ("let go: told from the packing", released, true),
+            ("made by hand", byHand, true),
+            ("one pixel a shade off white", new Texture2D(5, 3, "off", t => { Ramp(t); t.SetPixel(4, 2, new Color(1f, 1f, 0.99f, 0.5f)); }), false),
+            ("clear black where nothing is", new Texture2D(5, 3, "clear", t => { Ramp(t); t.SetPixel(0, 0, Color.clear); }), false),
+            ("nothing painted", new Texture2D(5, 3, "blank"), false),
+        };
+        foreach (var (name, texture, white) in cases) Assert.True(texture.isWhiteWithAlpha == white, name);
+        Assert.False(released.hasPixels);
+        Assert.Equal(5, painted); // each painter once: the picture let go was told from its packing, not painted again
+
+        // Changed by hand, the picture is looked at again.
+        byHand.SetPixel(2, 1, Color.red);
+        Assert.True(byHand.isWhiteWithAlpha); // not applied yet: what the screen has is still white
+        byHand.Apply();
+        Assert.False(byHand.isWhiteWithAlpha);
+        byHand.SetPixel(2, 1, Color.white);
+        byHand.Apply();
+        Assert.True(byHand.isWhiteWithAlpha);
+    }
+
+    [Fact]
     public void Only_pixels_their_painter_can_make_again_are_let_go()
     {
         var plain = new Texture2D(2, 2, "plain");

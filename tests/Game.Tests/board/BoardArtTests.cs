@@ -42,7 +42,7 @@ public class BoardArtTests
     }
 
     [Fact]
-    public void Art_begun_on_a_worker_and_asked_for_meanwhile_is_made_once_and_the_asker_waits_for_it()
+    public async Task Art_begun_on_a_worker_and_asked_for_meanwhile_is_made_once_and_the_asker_waits_for_it()
     {
         var made = 0;
         using var started = new ManualResetEventSlim();
@@ -53,10 +53,12 @@ public class BoardArtTests
             Thread.Sleep(50);
             return "made";
         });
-        art.BeginPreparing();
+        var preparing = art.BeginPreparing();
         Assert.True(started.Wait(Patience), "the worker never began");
+        Assert.Same(preparing, art.BeginPreparing()); // begun once, whoever asks again
         Assert.Equal("made", art.Value);
-        art.BeginPreparing();
+        await preparing.WaitAsync(Patience);
+        Assert.True(art.BeginPreparing().IsCompleted);
         Assert.Equal("made", art.Value);
         Assert.Equal(1, made);
         Assert.True(art.isMade);

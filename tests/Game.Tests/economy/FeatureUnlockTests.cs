@@ -127,6 +127,39 @@ public class FeatureUnlockTests : IDisposable
         Assert.Empty(_ui.problems);
     }
 
+    [Fact]
+    public void The_strip_shows_a_small_copy_of_the_next_picture_and_the_window_s_own_is_painted_a_stage_before_it_opens()
+    {
+        _ui.Dispose();
+        var picture = FeaturePictures.Find("FeatureDresses")!;
+        var feature = new FeatureUnlockConfig { showOnLevel = 5, featureName = "Dresses", featureSprite = picture };
+        using var ui = new UIFixture(installers: new FeatureUnlockInstaller { config = new FeaturesUnlockConfig { progressBarFeatures = [feature], unlockableFeatures = [feature] } });
+        var preview = ui.Build(go =>
+        {
+            var p = go.AddComponent<NextFeaturePreview>();
+            p._picture = go.AddComponent<Image>();
+            p._name = UIFactory.Text(UIFactory.Fill("Name", go.transform), 30f, Color.white);
+            return p;
+        });
+        var window = BuildWindow(ui);
+        ui.Step();
+        ui.stages.Spawn(3);
+        var small = preview._picture.sprite!;
+        Assert.Equal((picture.name, FeaturePictures.PreviewSize, FeaturePictures.PreviewSize), (small.name, small.texture.width, small.texture.height));
+        Assert.Equal(FeaturePictures.Size, picture.texture.width);
+        Assert.Same(small, FeaturePictures.PreviewOf(picture));
+        // A picture these pictures do not know is its own preview.
+        var other = Sprite();
+        Assert.Same(other, FeaturePictures.PreviewOf(other));
+
+        ui.stages.Spawn(4);
+        // Nothing is drawn here: only the painting ahead paints the window's picture.
+        Assert.True(SpinWait.SpinUntil(() => picture.texture.isPainted, 10_000), "the window's picture was not painted ahead");
+        ui.stages.Spawn(5);
+        Assert.Same(picture, window._featureImage.sprite);
+        _ui = new UIFixture();
+    }
+
     [Theory]
     [InlineData("en-us", "LEVEL", "Level")]
     [InlineData("fr-fr", "LEVEL", "Niveau")]
