@@ -9,18 +9,8 @@ namespace Engine.Rendering;
 /// The GPU copies of meshes and textures: uploaded the first time they are drawn, again after
 /// their version changes, and released once nothing has drawn them for a while (or when the
 /// window closes). Only the drawing code calls this; the interface's drawing may use
-/// <see cref="GetTexture"/> for its images.
+/// <see cref="GetTexture"/> for its images. Lines and confetti go up through <see cref="DynamicStream"/>.
 /// </summary>
-/// <summary>Triangles made in code each time something changes: every three vertices one triangle, both sides drawn.</summary>
-internal interface IDynamicGeometry
-{
-    Vector3[] positions { get; }
-    Color[] colors { get; }
-    int vertexCount { get; }
-    /// <summary>Bumped on every rebuild, so the GPU copy knows it is stale.</summary>
-    int geometryVersion { get; }
-}
-
 internal static unsafe class GpuCache
 {
     /// <summary>Frames a copy may go undrawn before its GPU memory is given back.</summary>
@@ -53,33 +43,6 @@ internal static unsafe class GpuCache
         public bool bilinear;
     }
 
-    /// <summary>A vertex buffer for geometry rebuilt in code, with room for <see cref="capacity"/> vertices.</summary>
-    private sealed class DynamicBuffer
-    {
-        public RlMesh gpu;
-        public long bytes;
-        public int capacity;
-        public byte[] colors = Array.Empty<byte>();
-        /// <summary>When it was handed back to the spares.</summary>
-        public int sparedAt;
-    }
-
-    private sealed class RibbonEntry
-    {
-        public DynamicBuffer? buffer;
-        public int version = -1;
-        public int lastUsed;
-    }
-
-    private static readonly Dictionary<IDynamicGeometry, RibbonEntry> s_ribbons = new(ReferenceEqualityComparer.Instance);
-    /// <summary>
-    /// Buffers of lines and bursts that are gone, kept for the next ones: every stage draws new lines,
-    /// and making and deleting their buffers each time only churns the driver's memory. A spare that
-    /// stays unused as long as any other copy is given back.
-    /// </summary>
-    private static readonly List<DynamicBuffer> s_spares = new(MaxSpares);
-    /// <summary>Spare buffers kept at most; the oldest go first.</summary>
-    public const int MaxSpares = 32;
     private static readonly Dictionary<Mesh, MeshEntry> s_meshes = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<Texture2D, TextureEntry> s_textures = new(ReferenceEqualityComparer.Instance);
     private static readonly List<object> s_stale = new(16);
@@ -89,6 +52,8 @@ internal static unsafe class GpuCache
     private static int s_frame;
 
     public static int meshCount => s_meshes.Count;
+    /// <summary>Frames drawn since the window opened.</summary>
+    internal static int frame => s_frame;
     public static int textureCount => s_textures.Count;
 
     /// <summary>Called once per drawn frame: counts frames and gives back what has gone unused.</summary>
@@ -127,92 +92,6 @@ internal static unsafe class GpuCache
         }
         entry.lastUsed = s_frame;
         return entry;
-    }
-
-    /// <summary>
-    /// The GPU copy of geometry rebuilt in code every so often (a line's ribbon, a burst of
-    /// particles): one buffer per owner, rewritten in place when the geometry changes and swapped
-    /// for a roomier one (a spare where there is one) when it outgrows it. Ready to draw as a
-    /// triangle list of <c>VertexCount</c> vertices.
-    /// </summary>
-    public static RlMesh GetDynamic(IDynamicGeometry owner)
-    {
-        if (!s_ribbons.TryGetValue(owner, out var entry))
-        {
-            entry = new RibbonEntry();
-            s_ribbons[owner] = entry;
-        }
-        entry.lastUsed = s_frame;
-        if (entry.version == owner.geometryVersion && entry.buffer != null) return entry.buffer.gpu;
-        var count = owner.vertexCount;
-        if (entry.buffer == null || count > entry.buffer.capacity)
-        {
-            if (entry.buffer != null) Spare(entry.buffer);
-            entry.buffer = TakeDynamic(count);
-        }
-        var buffer = entry.buffer;
-        var colors = owner.colors;
-        for (var i = 0; i < count; i++)
-        {
-            buffer.colors[i * 4] = ToByte(colors[i].r);
-            buffer.colors[i * 4 + 1] = ToByte(colors[i].g);
-            buffer.colors[i * 4 + 2] = ToByte(colors[i].b);
-            buffer.colors[i * 4 + 3] = ToByte(colors[i].a);
-        }
-        fixed (Vector3* p = owner.positions)
-            Rlgl.UpdateVertexBuffer(buffer.gpu.VboId[RlMesh.VboIdIndexVertices], p, count * 3 * sizeof(float), 0);
-        fixed (byte* c = buffer.colors)
-            Rlgl.UpdateVertexBuffer(buffer.gpu.VboId[RlMesh.VboIdIndexColors], c, count * 4, 0);
-        buffer.gpu.VertexCount = count;
-        buffer.gpu.TriangleCount = count / 3;
-        entry.version = owner.geometryVersion;
-        return buffer.gpu;
-    }
-
-    /// <summary>The smallest spare with room for <paramref name="count"/> vertices, else a new buffer of the next power of two.</summary>
-    private static DynamicBuffer TakeDynamic(int count)
-    {
-        var best = -1;
-        for (var i = 0; i < s_spares.Count; i++)
-            if (s_spares[i].capacity >= count && (best < 0 || s_spares[i].capacity < s_spares[best].capacity)) best = i;
-        if (best >= 0)
-        {
-            var spare = s_spares[best];
-            s_spares.RemoveAt(best);
-            return spare;
-        }
-        var capacity = (int)Math.Max(64u, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, count)));
-        var buffer = new DynamicBuffer { gpu = AllocateDynamic(capacity), capacity = capacity, colors = new byte[capacity * 4], bytes = (long)capacity * GpuMemory.DynamicVertexBytes };
-        GpuMemory.MeshUploaded(buffer.bytes);
-        return buffer;
-    }
-
-    private static void Spare(DynamicBuffer buffer)
-    {
-        buffer.sparedAt = s_frame;
-        if (s_spares.Count == MaxSpares)
-        {
-            ReleaseMesh(s_spares[0].gpu, s_spares[0].bytes);
-            s_spares.RemoveAt(0);
-        }
-        s_spares.Add(buffer);
-    }
-
-    private static RlMesh AllocateDynamic(int capacity)
-    {
-        var gpu = new RlMesh
-        {
-            VertexCount = capacity,
-            TriangleCount = capacity / 3,
-            // Only positions and colours change; the uv set is raylib's one required slot (the
-            // drawing picture is plain white). The slots left out get raylib's constant defaults.
-            Vertices = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float))),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(capacity * 2 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(capacity * 4)),
-        };
-        Raylib.UploadMesh(ref gpu, true);
-        FreeCpuCopies(ref gpu);
-        return gpu;
     }
 
     /// <summary>
@@ -416,23 +295,14 @@ internal static unsafe class GpuCache
             if (entry.lastUsed < before) s_stale.Add(mesh);
         foreach (var (texture, entry) in s_textures)
             if (entry.lastUsed < picturesBefore) s_stale.Add(texture);
-        foreach (var (owner, entry) in s_ribbons)
-            if (entry.lastUsed < before) s_stale.Add(owner);
         foreach (var item in s_stale)
         {
             if (item is Mesh mesh && s_meshes.Remove(mesh, out var m)) ReleaseMesh(m.gpu, m.bytes);
             else if (item is Texture2D texture && s_textures.Remove(texture, out var t)) ReleaseTexture(t.gpu, t.bytes);
-            else if (item is IDynamicGeometry owner && s_ribbons.Remove(owner, out var r) && r.buffer != null) Spare(r.buffer);
         }
         var released = s_stale.Count > 0;
         s_stale.Clear();
-        for (var i = s_spares.Count - 1; i >= 0; i--)
-        {
-            if (s_spares[i].sparedAt >= before) continue;
-            ReleaseMesh(s_spares[i].gpu, s_spares[i].bytes);
-            s_spares.RemoveAt(i);
-            released = true;
-        }
+        released |= DynamicStream.ReleaseUnused(s_frame, before);
         if (released) NativeHeap.Trim();
     }
 
@@ -441,9 +311,7 @@ internal static unsafe class GpuCache
     {
         foreach (var entry in s_meshes.Values) ReleaseMesh(entry.gpu, entry.bytes);
         foreach (var entry in s_textures.Values) ReleaseTexture(entry.gpu, entry.bytes);
-        foreach (var entry in s_ribbons.Values)
-            if (entry.buffer != null) ReleaseMesh(entry.buffer.gpu, entry.buffer.bytes);
-        foreach (var spare in s_spares) ReleaseMesh(spare.gpu, spare.bytes);
+        DynamicStream.Release();
         Forget();
     }
 
@@ -465,8 +333,7 @@ internal static unsafe class GpuCache
         WhiteAlphaTextures.Forget();
         s_meshes.Clear();
         s_textures.Clear();
-        s_ribbons.Clear();
-        s_spares.Clear();
+        DynamicStream.Forget();
         s_frame = 0;
     }
 }

@@ -20,10 +20,10 @@ public static class GpuMemory
     public const int VertexBytes = (3 + 3 + 2 + 2 + 4) * sizeof(float) + 4;
 
     /// <summary>
-    /// Bytes of one vertex of a line or particle buffer: position, uv and colour. Nothing draws
-    /// these lit or outlined, so they carry no normals, second uv set or tangents.
+    /// Bytes of one vertex of the lines' and confetti's stream: position and colour. Nothing draws
+    /// these lit, outlined or textured, so they carry no normals, uv sets or tangents.
     /// </summary>
-    public const int DynamicVertexBytes = (3 + 2) * sizeof(float) + 4;
+    public const int DynamicVertexBytes = 3 * sizeof(float) + 4;
 
     /// <summary>The tangent slot, which carries the outline's normals; copies no outline is drawn from go up without it.</summary>
     public const int TangentBytes = 4 * sizeof(float);

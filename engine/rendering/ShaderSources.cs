@@ -6,7 +6,12 @@ namespace Engine.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
-    public const string Vertex = """
+    // What varies from one draw to the next (the tint, how marked a garment is) is a vertex-stage
+    // uniform carried in spare lanes of the outputs: a software driver keeps a copy of the
+    // fragment stage's whole state for every draw whose fragment uniforms change, and a note per
+    // output and triangle, so the fragment stage reads uniforms that hold for the whole frame and
+    // as few outputs as it can.
+    private const string VertexDeclarations = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -16,34 +21,62 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragLocal;
+        uniform vec4 tint;
+        uniform float textureLerp;
+        out vec4 fragPosition;
+        out vec4 fragLocal;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
-        out vec2 fragTexCoord2;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragLocal = vertexPosition;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            fragTexCoord = vertexTexCoord;
-            fragTexCoord2 = vertexTexCoord2;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
         """;
+
+    private const string VertexOutputs = """
+            fragPosition = vec4(vec3(matModel * vec4(vertexPosition, 1.0)), textureLerp);
+            fragLocal = vec4(vertexPosition, vertexTexCoord2.x);
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor * tint;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        """;
+
+    public const string Vertex = VertexDeclarations + "\nvoid main()\n{\n" + VertexOutputs + "\n}\n";
+
+    // The inverted hull of an outline, drawn by the Unlit program while outlineWidth is above 0 (the
+    // white picture bound, so it shows outlineColor as it is): pushed out in world space along the
+    // averaged normals (kept in the tangent slot), then slid towards the eye without moving on
+    // screen, so the halo of a flat piece lying on a table is not swallowed by the table top it dips
+    // into. One program fewer for the driver to build and keep.
+    private const string HullDeclarations = """
+        in vec4 vertexTangent;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform float outlineWidth;
+        uniform vec4 outlineColor;
+        uniform vec3 viewPos;
+        """;
+
+    private const string HullPlacement = """
+            if (outlineWidth > 0.0)
+            {
+                vec4 world = matModel * vec4(vertexPosition, 1.0);
+                vec3 n = normalize(vec3(matNormal * vec4(vertexTangent.xyz, 0.0)));
+                world.xyz += n * outlineWidth;
+                world.xyz += normalize(viewPos - world.xyz) * (outlineWidth * 2.0 + 0.02);
+                gl_Position = matProjection * matView * world;
+                fragColor = outlineColor;
+            }
+        """;
+
+    public const string UnlitVertex = VertexDeclarations + "\n" + HullDeclarations + "\nvoid main()\n{\n" + VertexOutputs + "\n" + HullPlacement + "\n}\n";
 
     private const string Inputs = """
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragLocal;
+        in vec4 fragPosition;
+        in vec4 fragLocal;
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragTexCoord;
-        in vec2 fragTexCoord2;
         out vec4 finalColor;
-        uniform vec4 tint;
         """;
 
     // Half-Lambert key light (squared, so the lit side still reads as lit), a sky/ground ambient
@@ -62,7 +95,7 @@ internal static class ShaderSources
             float diffuse = clamp(ndl * 0.5 + 0.5, 0.0, 1.0);
             diffuse *= diffuse;
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 v = normalize(viewPos - fragPosition);
+            vec3 v = normalize(viewPos - fragPosition.xyz);
             vec3 h = normalize(l + v);
             float spec = pow(max(dot(n, h), 0.0), shininess) * specular * smoothstep(0.0, 0.2, ndl);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rimStrength;
@@ -70,12 +103,15 @@ internal static class ShaderSources
         }
         """;
 
+    // The vec4 inputs each fragment stage below reads once the driver has packed their components
+    // (unread outputs are dropped): what a software driver keeps per triangle grows with them.
+    public const int LitInputs = 3, ShirtInputs = 4, UnlitInputs = 2;
+
     public const string LitFragment = Inputs + Lighting + """
         void main()
         {
             vec3 n = normalize(fragNormal);
-            vec3 albedo = fragColor.rgb * tint.rgb;
-            finalColor = vec4(lightSurface(albedo, n, 32.0, 0.18), fragColor.a * tint.a);
+            finalColor = vec4(lightSurface(fragColor.rgb, n, 32.0, 0.18), fragColor.a);
         }
         """;
 
@@ -100,10 +136,9 @@ internal static class ShaderSources
 
     // Two looks of one garment. At 0 it is fresh: full colour, a glossy highlight, a slow sheen
     // sweeping across and a few twinkling sparkles. At 1 it is marked: duller, matte cloth with
-    // stains where the mesh's blotches (worked out here, per pixel) or its painted mask (uv2.x)
-    // say, their rims broken up by noise so blotches look soaked in rather than painted on.
+    // stains where the mesh's blotches (worked out here, per pixel) or its painted mask (uv2.x,
+    // in fragLocal.w) say, their rims broken up by noise so blotches look soaked in rather than painted on.
     public static readonly string ShirtFragment = Inputs + Lighting + Noise + $$"""
-        uniform float textureLerp;
         uniform vec4 dirtColor;
         uniform float time;
         uniform vec4 stains[{{Mesh.MaxStains}}];
@@ -123,11 +158,12 @@ internal static class ShaderSources
         void main()
         {
             vec3 n = normalize(fragNormal);
-            vec3 base = fragColor.rgb * tint.rgb;
-            float t = clamp(textureLerp, 0.0, 1.0);
+            vec3 base = fragColor.rgb;
+            float t = clamp(fragPosition.w, 0.0, 1.0);
+            vec3 local = fragLocal.xyz;
 
-            float grain = noise(fragLocal * 9.0) * 0.6 + noise(fragLocal * 23.0) * 0.4;
-            float mask = max(fragTexCoord2.x, stainAt(fragLocal));
+            float grain = noise(local * 9.0) * 0.6 + noise(local * 23.0) * 0.4;
+            float mask = max(fragLocal.w, stainAt(local));
             float stain = smoothstep(0.36, 0.6, mask + (grain - 0.5) * 0.5);
             vec3 dull = mix(base, vec3(dot(base, vec3(0.3, 0.59, 0.11))), 0.35) * 0.8;
             vec3 marked = mix(dull, dirtColor.rgb * (0.8 + 0.3 * grain), stain * dirtColor.a);
@@ -135,15 +171,15 @@ internal static class ShaderSources
 
             vec3 lit = lightSurface(albedo, n, mix(40.0, 8.0, t), mix(0.4, 0.02, t));
 
-            float sweep = fract(dot(fragLocal, vec3(0.55, 0.3, 0.8)) * 0.7 - time * 0.3);
+            float sweep = fract(dot(local, vec3(0.55, 0.3, 0.8)) * 0.7 - time * 0.3);
             float band = smoothstep(0.0, 0.06, sweep) * (1.0 - smoothstep(0.06, 0.18, sweep));
-            vec3 cell = floor(fragLocal * 16.0);
+            vec3 cell = floor(local * 16.0);
             float h = hash(cell);
             float twinkle = pow(max(0.0, sin(time * 2.2 + h * 40.0)), 12.0);
-            float star = step(0.9, h) * twinkle * smoothstep(0.32, 0.05, length(fract(fragLocal * 16.0) - 0.5));
+            float star = step(0.9, h) * twinkle * smoothstep(0.32, 0.05, length(fract(local * 16.0) - 0.5));
             lit += vec3(band * 0.16 + star * 0.85) * (1.0 - t);
 
-            finalColor = vec4(lit, fragColor.a * tint.a);
+            finalColor = vec4(lit, fragColor.a);
         }
         """;
 
@@ -151,42 +187,7 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         void main()
         {
-            finalColor = texture(texture0, fragTexCoord) * fragColor * tint;
-        }
-        """;
-
-    /// <summary>
-    /// The inverted hull: pushed out in world space along the averaged normals (kept in the tangent
-    /// slot), then slid towards the eye without moving on screen, so the halo of a flat piece lying
-    /// on a table is not swallowed by the table top it dips into.
-    /// </summary>
-    public const string OutlineVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexTangent;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform float outlineWidth;
-        uniform vec3 viewPos;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(vec3(matNormal * vec4(vertexTangent.xyz, 0.0)));
-            world.xyz += n * outlineWidth;
-            world.xyz += normalize(viewPos - world.xyz) * (outlineWidth * 2.0 + 0.02);
-            gl_Position = matProjection * matView * world;
-        }
-        """;
-
-    public const string OutlineFragment = """
-        #version 330
-        out vec4 finalColor;
-        uniform vec4 outlineColor;
-        void main()
-        {
-            finalColor = outlineColor;
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
         }
         """;
 }

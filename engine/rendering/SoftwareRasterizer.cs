@@ -6,17 +6,20 @@ namespace Engine.Rendering;
 /// <summary>
 /// A GL driver that draws on the processor (Mesa's llvmpipe or softpipe, what a machine without a
 /// graphics card falls back to) keeps every triangle handed to it, sorted into screen tiles, until
-/// it draws them at the end of the frame, so its memory follows the busiest frame's triangles. The
-/// world pass hands such a driver the frame in pieces of at most <see cref="trianglesPerPiece"/>
-/// triangles and lets each be drawn before the next: what it holds stays one piece big. The
-/// interface follows in pieces of its own (<see cref="interfaceTrianglesPerPiece"/>), once the
-/// world's last piece is drawn. A graphics card's driver is left to its own pipeline. Found once the
-/// window's context is current.
+/// it draws them at the end of the frame, so its memory follows the busiest frame. The world pass
+/// hands such a driver the frame in pieces of about <see cref="worldNotesPerPiece"/> bytes of its
+/// notes (<see cref="DriverNotes"/> estimates them) and lets each be drawn before the next: what it
+/// holds stays one piece big. The interface follows in pieces of its own
+/// (<see cref="interfaceTrianglesPerPiece"/> triangles), once the world's last piece is drawn. A
+/// graphics card's driver is left to its own pipeline. Found once the window's context is current.
 /// </summary>
 internal static unsafe class SoftwareRasterizer
 {
-    /// <summary>About a third of the largest boards' frames: each piece costs the driver one more pass over its tiles.</summary>
-    internal static int trianglesPerPiece = 16000;
+    /// <summary>
+    /// Each piece costs the driver one more pass over its tiles; at 2 MiB the largest boards' frames
+    /// go in about half a dozen pieces.
+    /// </summary>
+    internal static long worldNotesPerPiece = 2L << 20;
 
     /// <summary>
     /// The interface's triangles are few but large: a panel's shadow layers each cover much of the
@@ -25,8 +28,9 @@ internal static unsafe class SoftwareRasterizer
     /// </summary>
     internal static int interfaceTrianglesPerPiece = 2000;
 
-    // Triangles handed over since the driver last drew.
-    private static int s_waiting;
+    // What was handed over since the driver last drew, in the unit of whoever hands it: the world
+    // counts its notes' bytes, the interface its triangles (the world's last piece is drawn first).
+    private static long s_waiting;
 
     private const uint GlRenderer = 0x1F01;
     private static delegate* unmanaged[Cdecl]<void> s_finish;
@@ -50,14 +54,16 @@ internal static unsafe class SoftwareRasterizer
             || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>
-    /// Counts what was just handed over and, once a piece of <paramref name="perPiece"/> triangles is
-    /// full, has the driver draw it before anything more is given.
+    /// Counts what was just handed over and, once a piece of <paramref name="perPiece"/> is full, has
+    /// the driver draw it before anything more is given. True when it did.
     /// </summary>
-    public static void Handed(int triangles, int perPiece)
+    public static bool Handed(long amount, long perPiece)
     {
-        if (!isActive) return;
-        s_waiting += triangles;
-        if (s_waiting >= perPiece) Finish();
+        if (!isActive) return false;
+        s_waiting += amount;
+        if (s_waiting < perPiece) return false;
+        Finish();
+        return true;
     }
 
     /// <summary>Has the driver draw what is waiting, so what comes next starts a piece of its own.</summary>

@@ -40,6 +40,8 @@ public static unsafe class WorldRenderer
         public float depth;
         public int order;
         public bool outlined;
+        /// <summary>Where a line's or a burst's vertices lie in the frame's dynamic stream.</summary>
+        public int stretch;
     }
 
     private sealed class Program
@@ -50,9 +52,18 @@ public static unsafe class WorldRenderer
         public int textureLerp, dirtColor, outlineWidth, outlineColor, stains, stainCount;
         /// <summary>The blotches last sent, so a run of garments of one kind sends them once.</summary>
         public Vector4[]? stainsSent;
+        public Color? dirtSent;
     }
 
-    private const int Lit = 0, ShirtProgram = 1, Unlit = 2, Outline = 3;
+    private const int Lit = 0, ShirtProgram = 1, Unlit = 2;
+    /// <summary>The vec4 inputs each program's fragment stage reads, as the driver packs them (see <see cref="ShaderSources"/>).</summary>
+    private static readonly int[] FragmentInputs = { ShaderSources.LitInputs, ShaderSources.ShirtInputs, ShaderSources.UnlitInputs };
+
+    /// <summary>What of a draw's state decides whether a software driver stores a state of its own for it.</summary>
+    private readonly record struct DrawState(int program, uint texture, bool depthWrite, bool cullFront);
+    private static readonly DrawState NoState = new(-1, 0, false, false);
+    private static DrawState s_lastState = NoState;
+    private static bool s_fragmentUniformsChanged;
     private static Program[]? s_programs;
     private static readonly HashSet<string> s_unknownShaders = new();
     private static RlMesh s_quad;
@@ -61,7 +72,7 @@ public static unsafe class WorldRenderer
     private static Item[] s_transparent = new Item[32];
     private static Item[] s_lines = new Item[32];
     private static int s_opaqueCount, s_transparentCount, s_lineCount;
-    /// <summary>Opaque things write depth; transparent ones only test against it.</summary>
+    /// <summary>Opaque things write depth, and so do the lines' depth-only pass; transparent ones only test against it.</summary>
     private static bool s_writeDepth;
     private static readonly Comparison<Item> s_opaqueOrder = OpaqueOrder;
     private static readonly Comparison<Item> s_transparentOrder = TransparentOrder;
@@ -86,6 +97,7 @@ public static unsafe class WorldRenderer
     public static void Draw()
     {
         GpuCache.BeginFrame();
+        s_lastState = NoState;
         drawCalls = 0;
         trianglesDrawn = 0;
         var camera = Camera.main;
@@ -93,7 +105,9 @@ public static unsafe class WorldRenderer
         s_programs ??= LoadPrograms();
 
         var view = camera.transform.position;
+        DynamicStream.BeginFrame();
         Collect(camera, view);
+        DynamicStream.Upload(GpuCache.frame);
         // Sorting through a cached comparison: an IComparer would cost a delegate every frame.
         s_opaque.AsSpan(0, s_opaqueCount).Sort(s_opaqueOrder);
         s_transparent.AsSpan(0, s_transparentCount).Sort(s_transparentOrder);
@@ -111,13 +125,13 @@ public static unsafe class WorldRenderer
         SetFrameUniforms(view);
 
         s_writeDepth = true;
-        for (var i = 0; i < s_opaqueCount; i++) DrawCounted(s_opaque[i]);
+        for (var i = 0; i < s_opaqueCount; i++) DrawItem(s_opaque[i]);
         s_writeDepth = false;
         Rlgl.DisableDepthMask();
         DrawShadows();
-        for (var i = 0; i < s_lineCount; i++) DrawCounted(s_lines[i]);
+        for (var i = 0; i < s_lineCount; i++) DrawItem(s_lines[i]);
         if (s_lineCount > 0) WriteLineDepth();
-        for (var i = 0; i < s_transparentCount; i++) DrawCounted(s_transparent[i]);
+        for (var i = 0; i < s_transparentCount; i++) DrawItem(s_transparent[i]);
         // The interface starts a piece of its own, with nothing of the world left waiting under it.
         SoftwareRasterizer.Finish();
 
@@ -142,7 +156,9 @@ public static unsafe class WorldRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthMask();
-        for (var i = 0; i < s_lineCount; i++) DrawCounted(s_lines[i]);
+        s_writeDepth = true;
+        for (var i = 0; i < s_lineCount; i++) DrawItem(s_lines[i]);
+        s_writeDepth = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.ColorMask(true, true, true, true);
@@ -187,17 +203,17 @@ public static unsafe class WorldRenderer
         {
             if (l.positionCount == 0) continue;
             l.UpdateRibbon(view);
-            if (l.ribbon.vertexCount > 0) Add(l, Kind.Line, forward, view, order++);
+            if (l.ribbon.vertexCount > 0) Add(l, Kind.Line, forward, view, order++, DynamicStream.Place(l));
         }
         foreach (var p in RenderRegistry.particles)
         {
             if (p.particleCount == 0) continue;
             p.BuildQuads(view, camera.viewUp);
-            if (((IDynamicGeometry)p).vertexCount > 0) Add(p, Kind.Particles, forward, view, order++);
+            if (((IDynamicGeometry)p).vertexCount > 0) Add(p, Kind.Particles, forward, view, order++, DynamicStream.Place(p));
         }
     }
 
-    private static void Add(Renderer r, Kind kind, Vector3 forward, Vector3 view, int order)
+    private static void Add(Renderer r, Kind kind, Vector3 forward, Vector3 view, int order, int stretch = -1)
     {
         var material = r.drawnMaterial;
         var item = new Item
@@ -209,6 +225,7 @@ public static unsafe class WorldRenderer
             depth = Vector3.Dot(r.transform.position - view, forward),
             order = order,
             outlined = kind == Kind.Mesh && material.GetFloat(OutlineSizeId) > 0f,
+            stretch = stretch,
         };
         if (kind == Kind.Line)
         {
@@ -266,11 +283,22 @@ public static unsafe class WorldRenderer
 
     // ---- Drawing --------------------------------------------------------------------------------
 
-    private static void DrawCounted(in Item item)
+    /// <summary>
+    /// Counts a draw just made and hands what a software driver keeps of it to <see cref="SoftwareRasterizer"/>:
+    /// a state of its own when the program, picture, depth writing or culled side differ from the
+    /// draw before, or a fragment uniform was just changed.
+    /// </summary>
+    private static void Drawn(int triangles, int program, uint texture, bool depthWrite, bool cullFront)
     {
-        var before = trianglesDrawn;
-        DrawItem(item);
-        SoftwareRasterizer.Handed(trianglesDrawn - before, SoftwareRasterizer.trianglesPerPiece);
+        drawCalls++;
+        trianglesDrawn += triangles;
+        var state = new DrawState(program, texture, depthWrite, cullFront);
+        var newState = s_fragmentUniformsChanged || !state.Equals(s_lastState);
+        s_lastState = state;
+        s_fragmentUniformsChanged = false;
+        // A new piece starts with no state stored in the driver.
+        if (SoftwareRasterizer.Handed(DriverNotes.Of(triangles, FragmentInputs[program], newState), SoftwareRasterizer.worldNotesPerPiece))
+            s_lastState = NoState;
     }
 
     private static void DrawItem(in Item item)
@@ -289,7 +317,7 @@ public static unsafe class WorldRenderer
                 if (item.program == ShirtProgram)
                 {
                     SetFloat(p, p.textureLerp, material.GetFloat(TextureLerpId));
-                    SetColor(p, p.dirtColor, material.HasColor(DirtColorId) ? material.GetColor(DirtColorId) : DefaultDirtColor);
+                    SetFragmentColor(p, p.dirtColor, material.HasColor(DirtColorId) ? material.GetColor(DirtColorId) : DefaultDirtColor, ref p.dirtSent);
                     SetStains(p, renderer.mesh!.stains);
                 }
                 var model = transform.localToWorldMatrix;
@@ -300,22 +328,21 @@ public static unsafe class WorldRenderer
                 {
                     // The hull goes first and leaves no depth behind, so the piece itself always
                     // covers it and only the rim shows. It keeps the faces turned away from the camera.
-                    var o = programs[Outline];
+                    var o = programs[Unlit];
                     SetFloat(o, o.outlineWidth, outline * OutlineWorldScale);
                     SetColor(o, o.outlineColor, material.HasColor(OutlineColorId) ? material.GetColor(OutlineColorId) : Color.black);
                     Rlgl.DisableDepthMask();
                     Rlgl.SetCullFace(mirrored ? 1 : 0);
                     var hull = GpuCache.GetHull(renderer.mesh!).gpu;
                     Raylib.DrawMesh(hull, o.material, rlModel);
+                    SetFloat(o, o.outlineWidth, 0f);
                     if (s_writeDepth) Rlgl.EnableDepthMask();
-                    drawCalls++;
-                    trianglesDrawn += hull.TriangleCount;
+                    Drawn(hull.TriangleCount, Unlit, 0, false, !mirrored);
                 }
                 // A mirroring transform turns triangles round: cull the other side to keep the outside.
                 Rlgl.SetCullFace(mirrored ? 0 : 1);
                 Raylib.DrawMesh(entry.gpu, p.material, rlModel);
-                drawCalls++;
-                trianglesDrawn += entry.gpu.TriangleCount;
+                Drawn(entry.gpu.TriangleCount, item.program, 0, s_writeDepth, mirrored);
                 Rlgl.SetCullFace(1);
                 break;
             }
@@ -325,27 +352,26 @@ public static unsafe class WorldRenderer
                 var s = sprite.sprite!;
                 var p = programs[Unlit];
                 SetColor(p, p.tint, material.color * sprite.color);
-                p.material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuCache.GetTexture(s.texture);
+                var picture = GpuCache.GetTexture(s.texture);
+                p.material.Maps[(int)MaterialMapIndex.Albedo].Texture = picture;
                 var model = Matrix4x4.CreateScale(s.worldWidth, s.worldHeight, 1f) * transform.localToWorldMatrix;
                 Rlgl.DisableBackfaceCulling();
                 Raylib.DrawMesh(s_quad, p.material, Matrix4x4.Transpose(model));
                 Rlgl.EnableBackfaceCulling();
                 p.material.Maps[(int)MaterialMapIndex.Albedo].Texture = s_white;
-                drawCalls++;
-                trianglesDrawn += s_quad.TriangleCount;
+                Drawn(s_quad.TriangleCount, Unlit, picture.Id, s_writeDepth, false);
                 break;
             }
             case Kind.Line:
             case Kind.Particles:
             {
-                var gpu = GpuCache.GetDynamic((IDynamicGeometry)item.renderer);
+                var gpu = DynamicStream.Bind(item.stretch);
                 var p = programs[Unlit];
                 SetColor(p, p.tint, material.color);
                 Rlgl.DisableBackfaceCulling();
                 Raylib.DrawMesh(gpu, p.material, Matrix4x4.Identity);
                 Rlgl.EnableBackfaceCulling();
-                drawCalls++;
-                trianglesDrawn += gpu.TriangleCount;
+                Drawn(gpu.TriangleCount, Unlit, 0, s_writeDepth, false);
                 break;
             }
         }
@@ -358,14 +384,14 @@ public static unsafe class WorldRenderer
     private static void DrawShadows()
     {
         var p = s_programs![Unlit];
-        p.material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuCache.GetTexture(ShadowBlob.texture);
+        var blob = GpuCache.GetTexture(ShadowBlob.texture);
+        p.material.Maps[(int)MaterialMapIndex.Albedo].Texture = blob;
         foreach (var r in RenderRegistry.meshRenderers)
         {
             if (!ShadowOf(r, out var model, out var color)) continue;
             SetColor(p, p.tint, color);
             Raylib.DrawMesh(s_quad, p.material, Matrix4x4.Transpose(model));
-            drawCalls++;
-            trianglesDrawn += s_quad.TriangleCount;
+            Drawn(s_quad.TriangleCount, Unlit, blob.Id, false, false);
         }
         p.material.Maps[(int)MaterialMapIndex.Albedo].Texture = s_white;
     }
@@ -419,8 +445,8 @@ public static unsafe class WorldRenderer
     {
         var programs = s_programs!;
         var light = Vector3.Normalize(WorldLighting.lightDirection);
-        var outline = programs[Outline];
-        SetVec3(outline, outline.viewPos, view);
+        var unlit = programs[Unlit];
+        SetVec3(unlit, unlit.viewPos, view);
         foreach (var index in stackalloc[] { Lit, ShirtProgram })
         {
             var p = programs[index];
@@ -441,6 +467,15 @@ public static unsafe class WorldRenderer
         if (location >= 0) Raylib.SetShaderValue(p.shader, location, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
     }
 
+    /// <summary>A fragment uniform, sent only when it differs from the value last sent: a change costs a software driver a state of its own.</summary>
+    private static void SetFragmentColor(Program p, int location, Color c, ref Color? sent)
+    {
+        if (location < 0 || sent == c) return;
+        SetColor(p, location, c);
+        sent = c;
+        s_fragmentUniformsChanged = true;
+    }
+
     private static void SetVec3(Program p, int location, Vector3 v)
     {
         if (location >= 0) Raylib.SetShaderValue(p.shader, location, v, ShaderUniformDataType.Vec3);
@@ -454,6 +489,7 @@ public static unsafe class WorldRenderer
             fixed (Vector4* first = stains) Raylib.SetShaderValueV(p.shader, p.stains, first, ShaderUniformDataType.Vec4, count);
         Raylib.SetShaderValue(p.shader, p.stainCount, count, ShaderUniformDataType.Int);
         p.stainsSent = stains;
+        s_fragmentUniformsChanged = true;
     }
 
     private static void SetFloat(Program p, int location, float v)
@@ -467,8 +503,7 @@ public static unsafe class WorldRenderer
         {
             Load("Lit", ShaderSources.Vertex, ShaderSources.LitFragment),
             Load("Shirt", ShaderSources.Vertex, ShaderSources.ShirtFragment),
-            Load("Unlit", ShaderSources.Vertex, ShaderSources.UnlitFragment),
-            Load("Outline", ShaderSources.OutlineVertex, ShaderSources.OutlineFragment),
+            Load("Unlit", ShaderSources.UnlitVertex, ShaderSources.UnlitFragment),
         };
         s_white = programs[Unlit].material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         UploadQuad();

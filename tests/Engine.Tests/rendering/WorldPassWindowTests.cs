@@ -153,12 +153,13 @@ public class WorldPassWindowTests
         {
             using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
             var camera = EyeAt(new Vector3(0, 0, 3));
-            MeshRenderer Cloth(string name, float x, float marked)
+            MeshRenderer Cloth(string name, float x, float marked, float painted = 0f)
             {
-                // One flat quad facing the camera: four vertices, so any blotch on it is the shader's own.
+                // One flat quad facing the camera: four vertices, so any blotch on it is the shader's own,
+                // or its painted mask's where it has one.
                 var r = Cube(name, new Vector3(x, 0, 0), new Color(0.2f, 0.4f, 0.9f), "Shirt");
-                r.mesh = new MeshBuilder().Part(MeshBuilder.TRS(Vector3.Zero, new Vector3(90, 0, 0), Vector3.One), Color.white).AddPlane(0.8f, 0.8f).ToMesh(name);
-                r.mesh.stains = [new Vector4(-0.2f, 0f, 0f, 0.15f)];
+                r.mesh = new MeshBuilder().Part(MeshBuilder.TRS(Vector3.Zero, new Vector3(90, 0, 0), Vector3.One), Color.white, painted).AddPlane(0.8f, 0.8f).ToMesh(name);
+                r.mesh.stains = painted > 0f ? [] : [new Vector4(-0.2f, 0f, 0f, 0.15f)];
                 r.castShadow = false;
                 r.material.SetFloat(WorldRenderer.TextureLerpId, marked);
                 r.material.SetColor(WorldRenderer.DirtColorId, new Color(0.05f, 0.05f, 0.05f));
@@ -166,6 +167,8 @@ public class WorldPassWindowTests
             }
             var marked = Cloth("marked", -0.5f, 1f);
             var clean = Cloth("clean", 0.5f, 0f);
+            var painted = Cloth("painted all over", 0f, 1f, painted: 1f);
+            painted.transform.position = new Vector3(0f, 0.6f, 0f);
             host.Steps(3);
             Assert.True(host.SaveScreenshot(shot));
             var image = Raylib.LoadImage(shot);
@@ -184,6 +187,9 @@ public class WorldPassWindowTests
                 // A fresh piece shows no stain where the same blotch lies (its sheen varies, not by that much).
                 var cleanHeart = Brightness(clean.transform.position + new Vector3(-0.2f, 0, 0));
                 Assert.True(cleanHeart - heart > 150, $"clean piece: {cleanHeart} where the blotch lies, the marked one {heart}");
+                // A mask painted over the whole piece stains it where no blotch lies.
+                var paintedMiddle = Brightness(painted.transform.position + new Vector3(0.2f, 0, 0));
+                Assert.True(beside - paintedMiddle > 150, $"painted piece: {paintedMiddle}, the unpainted marked cloth {beside}");
             }
             finally { Raylib.UnloadImage(image); }
         }
@@ -195,7 +201,7 @@ public class WorldPassWindowTests
     {
         using var screen = new VirtualScreen();
         var shots = new[] { "whole", "pieces" }.Select(n => Path.Combine(Path.GetTempPath(), $"washline-pieces-{n}-{Environment.ProcessId}.png")).ToArray();
-        var (keep, keepInterface) = (SoftwareRasterizer.trianglesPerPiece, SoftwareRasterizer.interfaceTrianglesPerPiece);
+        var (keep, keepInterface) = (SoftwareRasterizer.worldNotesPerPiece, SoftwareRasterizer.interfaceTrianglesPerPiece);
         try
         {
             using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
@@ -211,10 +217,11 @@ public class WorldPassWindowTests
             panel.shadow = true;
             panel.borderWidth = 6f;
             panel.borderColor = new Color(0.3f, 0.1f, 0.1f, 0.8f);
-            SoftwareRasterizer.trianglesPerPiece = SoftwareRasterizer.interfaceTrianglesPerPiece = int.MaxValue;
+            (SoftwareRasterizer.worldNotesPerPiece, SoftwareRasterizer.interfaceTrianglesPerPiece) = (long.MaxValue, int.MaxValue);
             host.Steps(3);
             Assert.True(host.SaveScreenshot(shots[0]));
-            SoftwareRasterizer.trianglesPerPiece = 20;
+            // A piece of a few cubes' notes: the frame goes in many.
+            SoftwareRasterizer.worldNotesPerPiece = DriverNotes.Of(20, 3, newState: false);
             SoftwareRasterizer.interfaceTrianglesPerPiece = 10;
             host.Steps(2);
             Assert.True(host.SaveScreenshot(shots[1]));
@@ -223,7 +230,7 @@ public class WorldPassWindowTests
         }
         finally
         {
-            (SoftwareRasterizer.trianglesPerPiece, SoftwareRasterizer.interfaceTrianglesPerPiece) = (keep, keepInterface);
+            (SoftwareRasterizer.worldNotesPerPiece, SoftwareRasterizer.interfaceTrianglesPerPiece) = (keep, keepInterface);
             foreach (var shot in shots) File.Delete(shot);
         }
     }
@@ -387,6 +394,86 @@ public class WorldPassWindowTests
             Raylib.UnloadImage(image);
             File.Delete(shot);
         }
+    }
+
+    [WindowFact]
+    public void Lines_and_confetti_share_one_stream_as_big_as_the_frame_needs_and_a_changed_early_line_keeps_the_later_ones_right()
+    {
+        using var screen = new VirtualScreen();
+        var shot = Path.Combine(Path.GetTempPath(), $"washline-stream-{Environment.ProcessId}.png");
+        using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 300, height = 300, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
+        var camera = EyeAt(new Vector3(0, 0, 6));
+        host.Steps(2);
+        var (meshes, bytes) = (GpuMemory.meshes, GpuMemory.bytes);
+
+        var colors = new[] { new Color(1, 0, 0), new Color(0, 1, 0), new Color(0, 0, 1) };
+        var lines = new LineRenderer[3];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            lines[i] = new GameObject($"line {i}").AddComponent<LineRenderer>();
+            lines[i].startColor = lines[i].endColor = colors[i];
+            lines[i].startWidth = lines[i].endWidth = 0.3f;
+            lines[i].numCornerVertices = 4;
+            lines[i].SetPositions(new[] { new Vector3(-2, i - 1, 0), new Vector3(2, i - 1, 0) });
+        }
+        // A line of many small turns: thousands of vertices, more than the stream's first size.
+        Vector3[] Zigzag(int points, float y)
+            => Enumerable.Range(0, points).Select(k => new Vector3(-2f + 4f * k / (points - 1), y + (k % 2) * 0.02f, 0)).ToArray();
+        var confetti = new GameObject("confetti").AddComponent<ParticleSystem>();
+        confetti.transform.position = new Vector3(0, -2.2f, 0);
+        confetti.gravity = 0f;
+        confetti.startLifetime = 60f;
+
+        void Check(string when)
+        {
+            var expected = lines.Sum(l => l.ribbon.vertexCount) + ((IDynamicGeometry)confetti).vertexCount;
+            Assert.Equal(expected, DynamicStream.vertices);
+            Assert.InRange(DynamicStream.capacity, expected, expected + DynamicStream.StepVertices - 1);
+            Assert.Equal((meshes + 1, bytes + (long)DynamicStream.capacity * GpuMemory.DynamicVertexBytes), (GpuMemory.meshes, GpuMemory.bytes));
+            Assert.True(host.SaveScreenshot(shot));
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                for (var i = 0; i < lines.Length; i++)
+                foreach (var x in new[] { -1.5f, 0.3f, 1.5f })
+                {
+                    var s = camera.WorldToScreenPoint(new Vector3(x, i - 1, 0));
+                    var c = Raylib.GetImageColor(image, (int)MathF.Round(s.X), image.Height - 1 - (int)MathF.Round(s.Y));
+                    var want = colors[i];
+                    Assert.True(Math.Abs(c.R - want.r * 255) < 40 && Math.Abs(c.G - want.g * 255) < 40 && Math.Abs(c.B - want.b * 255) < 40,
+                        $"{when}: line {i} at x {x} shows ({c.R}, {c.G}, {c.B})");
+                }
+            }
+            finally { Raylib.UnloadImage(image); File.Delete(shot); }
+        }
+
+        host.Step();
+        Check("three short lines");
+        Assert.Equal(DynamicStream.StepVertices, DynamicStream.capacity);
+
+        // The first line grows past the stream's size: the others move along and are sent again.
+        lines[0].SetPositions(Zigzag(300, -1f));
+        confetti.Play();
+        host.Step();
+        Assert.True(lines[0].ribbon.vertexCount > DynamicStream.StepVertices);
+        Check("the first line grown, confetti flying");
+
+        // Only the middle line changes now; the last one lies after it and must move with it.
+        lines[1].SetPositions(Zigzag(40, 0f));
+        host.Step();
+        Check("the middle line changed");
+
+        // Back to short lines: after a while the stream shrinks to what the frames need, and still draws them right.
+        lines[0].SetPositions(new[] { new Vector3(-2, -1, 0), new Vector3(2, -1, 0) });
+        confetti.Clear();
+        host.Steps(GpuCache.ReleaseAfterFrames + 61);
+        Check("after the stream shrank");
+        Assert.Equal(DynamicStream.StepVertices, DynamicStream.capacity);
+
+        // Nothing drawn from it for a while: it is given back.
+        foreach (var line in lines) EngineObject.Destroy(line.gameObject);
+        host.Steps(GpuCache.ReleaseAfterFrames + 61);
+        Assert.Equal((0, meshes, bytes), (DynamicStream.capacity, GpuMemory.meshes, GpuMemory.bytes));
     }
 
     [WindowFact]
