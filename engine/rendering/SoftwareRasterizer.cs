@@ -10,7 +10,7 @@ namespace Engine.Rendering;
 /// hands such a driver the frame in pieces of about <see cref="worldNotesPerPiece"/> bytes of its
 /// notes (<see cref="DriverNotes"/> estimates them) and lets each be drawn before the next: what it
 /// holds stays one piece big. The interface follows in pieces of its own
-/// (<see cref="interfaceTrianglesPerPiece"/> triangles), once the world's last piece is drawn. A
+/// (<see cref="interfaceNotesPerPiece"/> bytes of notes), once the world's last piece is drawn. A
 /// graphics card's driver is left to its own pipeline. Found once the window's context is current.
 /// </summary>
 internal static unsafe class SoftwareRasterizer
@@ -22,14 +22,14 @@ internal static unsafe class SoftwareRasterizer
     internal static long worldNotesPerPiece = 2L << 20;
 
     /// <summary>
-    /// The interface's triangles are few but large: a panel's shadow layers each cover much of the
-    /// screen, and the driver keeps a note in every tile a triangle touches. A busy window (the
-    /// shop's shelves, a list with its cards) held more than the world's biggest piece.
+    /// The interface's triangles are few, but it changes picture often (shapes, sprites, glyph atlases)
+    /// and clips lists, and the driver stores a state for every change: a busy window (the shop's
+    /// shelves, a list with its cards) held 3 MB in pieces of 2,000 triangles.
     /// </summary>
-    internal static int interfaceTrianglesPerPiece = 2000;
+    internal static long interfaceNotesPerPiece = 1L << 20;
 
-    // What was handed over since the driver last drew, in the unit of whoever hands it: the world
-    // counts its notes' bytes, the interface its triangles (the world's last piece is drawn first).
+    // The bytes of notes handed over since the driver last drew (the world's last piece is drawn
+    // before the interface starts).
     private static long s_waiting;
 
     private const uint GlRenderer = 0x1F01;

@@ -14,6 +14,9 @@ internal sealed unsafe class UIPainter
 {
     private bool _clipped;
     private Rect _clip;
+    // The picture the last draw handed over was drawn from (0: none since the driver last started a
+    // piece); a draw from another picture, or after the clip changed, makes the driver store a state.
+    private static uint s_lastPicture;
     private int _screenHeight;
     private Matrix4x4 _savedProjection, _savedModelview;
 
@@ -29,6 +32,7 @@ internal sealed unsafe class UIPainter
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
         _clipped = false;
+        s_lastPicture = 0;
     }
 
     public void End()
@@ -46,6 +50,7 @@ internal sealed unsafe class UIPainter
         Rlgl.DrawRenderBatchActive();
         _clipped = clipped;
         _clip = clip;
+        s_lastPicture = 0;
         if (!clipped) { Rlgl.DisableScissorTest(); return; }
         Rlgl.EnableScissorTest();
         // The scissor box counts from the bottom-left corner, as our screen points do.
@@ -83,9 +88,9 @@ internal sealed unsafe class UIPainter
     {
         if (r.Width <= 0f || r.Height <= 0f || c.A == 0) return;
         var shortSide = MathF.Min(r.Width, r.Height);
-        if (radius <= 0.5f) { Raylib.DrawRectangleRec(r, c); Handed(2); return; }
+        if (radius <= 0.5f) { Raylib.DrawRectangleRec(r, c); Handed(2, Shapes); return; }
         Raylib.DrawRectangleRounded(r, MathF.Min(1f, 2f * radius / shortSide), 0, c);
-        Handed(4 * CornerSegments(MathF.Min(radius, shortSide * 0.5f)) + 10);
+        Handed(4 * CornerSegments(MathF.Min(radius, shortSide * 0.5f)) + 10, Shapes);
     }
 
     /// <summary>
@@ -99,8 +104,24 @@ internal sealed unsafe class UIPainter
         return segments <= 0 ? 4 : segments;
     }
 
-    /// <summary>Counts triangles just given to a driver that draws on the processor; see <see cref="SoftwareRasterizer"/>.</summary>
-    private static void Handed(int triangles) => SoftwareRasterizer.Handed(triangles, SoftwareRasterizer.interfaceTrianglesPerPiece);
+    /// <summary>raylib's default program reads a colour and a picture coordinate.</summary>
+    private const int FragmentInputs = 2;
+
+    /// <summary>
+    /// Hands what a driver that draws on the processor keeps of triangles just drawn from
+    /// <paramref name="picture"/> to <see cref="SoftwareRasterizer"/>: a state of their own when the
+    /// picture differs from the draw before (the shapes' picture, a sprite, a glyph atlas).
+    /// </summary>
+    private static void Handed(int triangles, uint picture)
+    {
+        var newState = picture != s_lastPicture;
+        s_lastPicture = picture;
+        // A new piece starts with no state stored in the driver.
+        if (SoftwareRasterizer.Handed(DriverNotes.Of(triangles, FragmentInputs, newState), SoftwareRasterizer.interfaceNotesPerPiece))
+            s_lastPicture = 0;
+    }
+
+    private static uint Shapes => Raylib.GetShapesTexture().Id;
 
     private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
@@ -136,7 +157,7 @@ internal sealed unsafe class UIPainter
             {
                 var ring = radius <= 0.5f ? 0f : MathF.Min(1f, 2f * MathF.Max(0.5f, radius - w * 0.5f) / MathF.Min(inner.Width, inner.Height));
                 Raylib.DrawRectangleRoundedLinesEx(inner, ring, 0, w, ToRl(border));
-                Handed(8 * CornerSegments(MathF.Max(0.5f, ring * MathF.Min(inner.Width, inner.Height) * 0.5f)) + 8);
+                Handed(8 * CornerSegments(MathF.Max(0.5f, ring * MathF.Min(inner.Width, inner.Height) * 0.5f)) + 8, Shapes);
             }
         }
         Pop();
@@ -179,8 +200,9 @@ internal sealed unsafe class UIPainter
         // Scaled to nothing (hidden until its time, or popping in): no picture to send up for it yet.
         if (px.Width <= 0f || px.Height <= 0f) return;
         var src = new Rectangle(0, 0, sprite.texture.width * fill, sprite.texture.height);
-        Raylib.DrawTexturePro(GpuCache.GetTexture(sprite.texture), src, px, Vector2.Zero, 0f, ToRl(tint));
-        Handed(2);
+        var texture = GpuCache.GetTexture(sprite.texture);
+        Raylib.DrawTexturePro(texture, src, px, Vector2.Zero, 0f, ToRl(tint));
+        Handed(2, texture.Id);
     }
 
     public void Text(Label label, in Placement p, float groupAlpha)
@@ -220,7 +242,7 @@ internal sealed unsafe class UIPainter
             var sy = MathF.Abs(p.scale.Y);
             var width = MathF.Max(2f, label.renderedFontSizeLaidOut * 0.07f * sx);
             Raylib.DrawRectangleRec(new Rectangle(at.X * sx - width * 0.5f, -at.Y * sy, width, label.lineStep * sy), ToRl(cc));
-            Handed(2);
+            Handed(2, Shapes);
         }
         Pop();
     }
@@ -247,7 +269,7 @@ internal sealed unsafe class UIPainter
                 {
                     if (atlas != null) Glyph(atlas, cp, new Vector2(x, y), pixelSize, tint);
                     else Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), cp, new Vector2(x, y), pixelSize, tint);
-                    Handed(2);
+                    Handed(2, atlas?.texture.Id ?? Raylib.GetFontDefault().Texture.Id);
                 }
                 x += FontLibrary.Advance(cp, size, label.bold) * sx;
             }

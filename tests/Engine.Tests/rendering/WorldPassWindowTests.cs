@@ -201,7 +201,7 @@ public class WorldPassWindowTests
     {
         using var screen = new VirtualScreen();
         var shots = new[] { "whole", "pieces" }.Select(n => Path.Combine(Path.GetTempPath(), $"washline-pieces-{n}-{Environment.ProcessId}.png")).ToArray();
-        var (keep, keepInterface) = (SoftwareRasterizer.worldNotesPerPiece, SoftwareRasterizer.interfaceTrianglesPerPiece);
+        var (keep, keepInterface) = (SoftwareRasterizer.worldNotesPerPiece, SoftwareRasterizer.interfaceNotesPerPiece);
         try
         {
             using var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { }));
@@ -217,12 +217,12 @@ public class WorldPassWindowTests
             panel.shadow = true;
             panel.borderWidth = 6f;
             panel.borderColor = new Color(0.3f, 0.1f, 0.1f, 0.8f);
-            (SoftwareRasterizer.worldNotesPerPiece, SoftwareRasterizer.interfaceTrianglesPerPiece) = (long.MaxValue, int.MaxValue);
+            (SoftwareRasterizer.worldNotesPerPiece, SoftwareRasterizer.interfaceNotesPerPiece) = (long.MaxValue, long.MaxValue);
             host.Steps(3);
             Assert.True(host.SaveScreenshot(shots[0]));
             // A piece of a few cubes' notes: the frame goes in many.
             SoftwareRasterizer.worldNotesPerPiece = DriverNotes.Of(20, 3, newState: false);
-            SoftwareRasterizer.interfaceTrianglesPerPiece = 10;
+            SoftwareRasterizer.interfaceNotesPerPiece = DriverNotes.Of(10, 2, newState: false);
             host.Steps(2);
             Assert.True(host.SaveScreenshot(shots[1]));
 
@@ -230,7 +230,7 @@ public class WorldPassWindowTests
         }
         finally
         {
-            (SoftwareRasterizer.worldNotesPerPiece, SoftwareRasterizer.interfaceTrianglesPerPiece) = (keep, keepInterface);
+            (SoftwareRasterizer.worldNotesPerPiece, SoftwareRasterizer.interfaceNotesPerPiece) = (keep, keepInterface);
             foreach (var shot in shots) File.Delete(shot);
         }
     }
