@@ -31,13 +31,15 @@ public static class InterfaceScene
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     /// <summary>
-    /// Paints the pictures of the menu a run opens on (the gear, the tip's hand, the stage star, the gold coin,
-    /// the shop's present) on a worker while the window opens, so the first frame with the interface only uploads them.
+    /// Paints the pictures of the menu a run opens on (the gear, the tip's hand, the strip's star, the gold coin,
+    /// the shop's present) on a worker while the window opens, so the first frame with the interface only uploads them;
+    /// and the first win's large star, which waits packed.
     /// </summary>
     public static void PaintAhead()
     {
-        foreach (var sprite in new[] { SettingsIcons.Gear, UISprites.Hand, UISprites.Star, Gold.CoinSprite.Coin, Unlockables.ShopSprites.Present })
+        foreach (var sprite in new[] { SettingsIcons.Gear, UISprites.Hand, UISprites.SmallStar, Gold.CoinSprite.Coin, Unlockables.ShopSprites.Present })
             sprite.texture.PaintAhead();
+        UISprites.Star.texture.PaintPackedAhead();
     }
 
     public static void Build(Scene scene)

@@ -14,6 +14,11 @@ public static class UISprites
 
     // Made with the class: cheap, as each is painted the first time it is drawn, and safe to ask for from any thread.
     public static Sprite Star { get; } = Draw("Star", 256, Color.white, UIPalette.AccentDark, 10f, StarDistance);
+    /// <summary>
+    /// The star as the menu's strip shows it, 80 units across (40 pixels at the reference window, 80 at twice
+    /// its scale): 128 pixels look as crisp there as the full picture, at a quarter of its memory.
+    /// </summary>
+    public static Sprite SmallStar { get; } = Draw("Star", 128, Color.white, UIPalette.AccentDark, 10f, StarDistance);
     public static Sprite Rays { get; } = DrawRays(512);
     // The hand is shown at most 200 units across (the recording hand; the tutorial's 190): 100 pixels at the
     // reference window, 200 at twice its scale. 192 pixels keep it as crisp, at a bit over half of 256's memory.
@@ -32,11 +37,11 @@ public static class UISprites
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)
         {
-            // Distances are in pixels of a 256-pixel picture, scaled to this one.
+            // Distances, and the outline's width, are in pixels of a 256-pixel picture, scaled to this one.
             var p = new Vector2(x + 0.5f, y + 0.5f) * (256f / size);
             var d = distance(p) * (size / 256f);
             var edge = MathUtil.Clamp01(0.5f - d);
-            var inner = MathUtil.Clamp01(0.5f - (d + outlineWidth));
+            var inner = MathUtil.Clamp01(0.5f - (d + outlineWidth * (size / 256f)));
             var c = Color.Lerp(outline, fill, inner);
             tex.SetPixel(x, y, c.WithAlpha(c.a * edge));
         }

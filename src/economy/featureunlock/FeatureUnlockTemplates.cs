@@ -42,7 +42,7 @@ public static class FeatureUnlockTemplates
         var current = Badge(Node("Current", root.transform, Middle, new Vector2(60f, 60f)), UIPalette.Accent, UIPalette.Panel, 7f);
         current.shadow = true;
         view._currentImage = current;
-        view._rewardImage = Picture(Node("Reward", root.transform, Middle, new Vector2(80f, 80f)), UISprites.Star, UIPalette.Sun);
+        view._rewardImage = Picture(Node("Reward", root.transform, Middle, new Vector2(80f, 80f)), UISprites.SmallStar, UIPalette.Sun);
         return view;
     });
 }
