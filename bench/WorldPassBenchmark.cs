@@ -60,7 +60,7 @@ public unsafe class WorldPassBenchmark
         public bool twoSided, hasTexture;
     }
 
-    private const int Lit = 0, Shirt = 1, Unlit = 2;
+    private const int Lit = 0, Shirt = 1, Unlit = 2, Outline = 3;
     private RlMaterial[] _materials = Array.Empty<RlMaterial>();
     private int[] _tint = Array.Empty<int>();
     private int _lerp, _dirt, _outlineWidth, _outlineColor, _time;
@@ -84,15 +84,16 @@ public unsafe class WorldPassBenchmark
         var sources = new[]
         {
             (ShaderSources.Vertex, ShaderSources.LitFragment), (ShaderSources.Vertex, ShaderSources.ShirtFragment),
-            (ShaderSources.UnlitVertex, ShaderSources.UnlitFragment),
+            (ShaderSources.Vertex, ShaderSources.UnlitFragment),
+            (ShaderSources.OutlineVertex, ShaderSources.OutlineFragment),
         };
         _materials = sources.Select(s => { var m = Raylib.LoadMaterialDefault(); m.Shader = Raylib.LoadShaderFromMemory(s.Item1, s.Item2); return m; }).ToArray();
         _tint = _materials.Select(m => Raylib.GetShaderLocation(m.Shader, "tint")).ToArray();
         _lerp = Raylib.GetShaderLocation(_materials[Shirt].Shader, "textureLerp");
         _dirt = Raylib.GetShaderLocation(_materials[Shirt].Shader, "dirtColor");
         _time = Raylib.GetShaderLocation(_materials[Shirt].Shader, "time");
-        _outlineWidth = Raylib.GetShaderLocation(_materials[Unlit].Shader, "outlineWidth");
-        _outlineColor = Raylib.GetShaderLocation(_materials[Unlit].Shader, "outlineColor");
+        _outlineWidth = Raylib.GetShaderLocation(_materials[Outline].Shader, "outlineWidth");
+        _outlineColor = Raylib.GetShaderLocation(_materials[Outline].Shader, "outlineColor");
         _white = _materials[Unlit].Maps[0].Texture;
         _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
 
@@ -109,7 +110,7 @@ public unsafe class WorldPassBenchmark
             Raylib.SetShaderValue(m.Shader, Raylib.GetShaderLocation(m.Shader, "rimStrength"), WorldLighting.rimStrength, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(m.Shader, Raylib.GetShaderLocation(m.Shader, "viewPos"), eye, ShaderUniformDataType.Vec3);
         }
-        Raylib.SetShaderValue(_materials[Unlit].Shader, Raylib.GetShaderLocation(_materials[Unlit].Shader, "viewPos"), eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_materials[Outline].Shader, Raylib.GetShaderLocation(_materials[Outline].Shader, "viewPos"), eye, ShaderUniformDataType.Vec3);
 
         // The draws our renderer makes for this board, in its order: plain, then outlined, then
         // shadows, then transparent things far to near.
@@ -187,13 +188,12 @@ public unsafe class WorldPassBenchmark
     {
         if (d.outline > 0f)
         {
-            var o = _materials[Unlit];
+            var o = _materials[Outline];
             Raylib.SetShaderValue(o.Shader, _outlineWidth, d.outline, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(o.Shader, _outlineColor, d.outlineColor, ShaderUniformDataType.Vec4);
             Rlgl.DisableDepthMask();
             Rlgl.SetCullFace(0);
             Raylib.DrawMesh(d.mesh, o, d.at);
-            Raylib.SetShaderValue(o.Shader, _outlineWidth, 0f, ShaderUniformDataType.Float);
             Rlgl.EnableDepthMask();
             Rlgl.SetCullFace(1);
         }

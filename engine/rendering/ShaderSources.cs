@@ -11,7 +11,7 @@ internal static class ShaderSources
     // fragment stage's whole state for every draw whose fragment uniforms change, and a note per
     // output and triangle, so the fragment stage reads uniforms that hold for the whole frame and
     // as few outputs as it can.
-    private const string VertexDeclarations = """
+    public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -28,46 +28,16 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
-        """;
-
-    private const string VertexOutputs = """
+        void main()
+        {
             fragPosition = vec4(vec3(matModel * vec4(vertexPosition, 1.0)), textureLerp);
             fragLocal = vec4(vertexPosition, vertexTexCoord2.x);
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor * tint;
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
         """;
-
-    public const string Vertex = VertexDeclarations + "\nvoid main()\n{\n" + VertexOutputs + "\n}\n";
-
-    // The inverted hull of an outline, drawn by the Unlit program while outlineWidth is above 0 (the
-    // white picture bound, so it shows outlineColor as it is): pushed out in world space along the
-    // averaged normals (kept in the tangent slot), then slid towards the eye without moving on
-    // screen, so the halo of a flat piece lying on a table is not swallowed by the table top it dips
-    // into. One program fewer for the driver to build and keep.
-    private const string HullDeclarations = """
-        in vec4 vertexTangent;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform float outlineWidth;
-        uniform vec4 outlineColor;
-        uniform vec3 viewPos;
-        """;
-
-    private const string HullPlacement = """
-            if (outlineWidth > 0.0)
-            {
-                vec4 world = matModel * vec4(vertexPosition, 1.0);
-                vec3 n = normalize(vec3(matNormal * vec4(vertexTangent.xyz, 0.0)));
-                world.xyz += n * outlineWidth;
-                world.xyz += normalize(viewPos - world.xyz) * (outlineWidth * 2.0 + 0.02);
-                gl_Position = matProjection * matView * world;
-                fragColor = outlineColor;
-            }
-        """;
-
-    public const string UnlitVertex = VertexDeclarations + "\n" + HullDeclarations + "\nvoid main()\n{\n" + VertexOutputs + "\n" + HullPlacement + "\n}\n";
 
     private const string Inputs = """
         #version 330
@@ -105,7 +75,7 @@ internal static class ShaderSources
 
     // The vec4 inputs each fragment stage below reads once the driver has packed their components
     // (unread outputs are dropped): what a software driver keeps per triangle grows with them.
-    public const int LitInputs = 3, ShirtInputs = 4, UnlitInputs = 2;
+    public const int LitInputs = 3, ShirtInputs = 4, UnlitInputs = 2, OutlineInputs = 0;
 
     public const string LitFragment = Inputs + Lighting + """
         void main()
@@ -188,6 +158,41 @@ internal static class ShaderSources
         void main()
         {
             finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """;
+
+    /// <summary>
+    /// The inverted hull: pushed out in world space along the averaged normals (kept in the tangent
+    /// slot), then slid towards the eye without moving on screen, so the halo of a flat piece lying
+    /// on a table is not swallowed by the table top it dips into.
+    /// </summary>
+    public const string OutlineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexTangent;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform float outlineWidth;
+        uniform vec3 viewPos;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(vec3(matNormal * vec4(vertexTangent.xyz, 0.0)));
+            world.xyz += n * outlineWidth;
+            world.xyz += normalize(viewPos - world.xyz) * (outlineWidth * 2.0 + 0.02);
+            gl_Position = matProjection * matView * world;
+        }
+        """;
+
+    public const string OutlineFragment = """
+        #version 330
+        out vec4 finalColor;
+        uniform vec4 outlineColor;
+        void main()
+        {
+            finalColor = outlineColor;
         }
         """;
 }

@@ -52,12 +52,12 @@ public static unsafe class WorldRenderer
         public int textureLerp, dirtColor, outlineWidth, outlineColor, stains, stainCount;
         /// <summary>The blotches last sent, so a run of garments of one kind sends them once.</summary>
         public Vector4[]? stainsSent;
-        public Color? dirtSent;
+        public Color? dirtSent, outlineSent;
     }
 
-    private const int Lit = 0, ShirtProgram = 1, Unlit = 2;
+    private const int Lit = 0, ShirtProgram = 1, Unlit = 2, Outline = 3;
     /// <summary>The vec4 inputs each program's fragment stage reads, as the driver packs them (see <see cref="ShaderSources"/>).</summary>
-    private static readonly int[] FragmentInputs = { ShaderSources.LitInputs, ShaderSources.ShirtInputs, ShaderSources.UnlitInputs };
+    private static readonly int[] FragmentInputs = { ShaderSources.LitInputs, ShaderSources.ShirtInputs, ShaderSources.UnlitInputs, ShaderSources.OutlineInputs };
 
     /// <summary>What of a draw's state decides whether a software driver stores a state of its own for it.</summary>
     private readonly record struct DrawState(int program, uint texture, bool depthWrite, bool cullFront);
@@ -328,16 +328,15 @@ public static unsafe class WorldRenderer
                 {
                     // The hull goes first and leaves no depth behind, so the piece itself always
                     // covers it and only the rim shows. It keeps the faces turned away from the camera.
-                    var o = programs[Unlit];
+                    var o = programs[Outline];
                     SetFloat(o, o.outlineWidth, outline * OutlineWorldScale);
-                    SetColor(o, o.outlineColor, material.HasColor(OutlineColorId) ? material.GetColor(OutlineColorId) : Color.black);
+                    SetFragmentColor(o, o.outlineColor, material.HasColor(OutlineColorId) ? material.GetColor(OutlineColorId) : Color.black, ref o.outlineSent);
                     Rlgl.DisableDepthMask();
                     Rlgl.SetCullFace(mirrored ? 1 : 0);
                     var hull = GpuCache.GetHull(renderer.mesh!).gpu;
                     Raylib.DrawMesh(hull, o.material, rlModel);
-                    SetFloat(o, o.outlineWidth, 0f);
                     if (s_writeDepth) Rlgl.EnableDepthMask();
-                    Drawn(hull.TriangleCount, Unlit, 0, false, !mirrored);
+                    Drawn(hull.TriangleCount, Outline, 0, false, !mirrored);
                 }
                 // A mirroring transform turns triangles round: cull the other side to keep the outside.
                 Rlgl.SetCullFace(mirrored ? 0 : 1);
@@ -445,8 +444,8 @@ public static unsafe class WorldRenderer
     {
         var programs = s_programs!;
         var light = Vector3.Normalize(WorldLighting.lightDirection);
-        var unlit = programs[Unlit];
-        SetVec3(unlit, unlit.viewPos, view);
+        var outline = programs[Outline];
+        SetVec3(outline, outline.viewPos, view);
         foreach (var index in stackalloc[] { Lit, ShirtProgram })
         {
             var p = programs[index];
@@ -503,7 +502,8 @@ public static unsafe class WorldRenderer
         {
             Load("Lit", ShaderSources.Vertex, ShaderSources.LitFragment),
             Load("Shirt", ShaderSources.Vertex, ShaderSources.ShirtFragment),
-            Load("Unlit", ShaderSources.UnlitVertex, ShaderSources.UnlitFragment),
+            Load("Unlit", ShaderSources.Vertex, ShaderSources.UnlitFragment),
+            Load("Outline", ShaderSources.OutlineVertex, ShaderSources.OutlineFragment),
         };
         s_white = programs[Unlit].material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         UploadQuad();

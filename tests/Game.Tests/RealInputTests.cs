@@ -114,8 +114,8 @@ public class RealInputTests
             Assert.True(stats.GetProperty("stagesWon").GetInt32() == 1, tally);
             Assert.True(stats.GetProperty("CurrentStageId").GetInt32() == 1, tally);
             Assert.True(stats.GetProperty("stagesStarted").GetInt32() == 2, tally);
-            // What the window holds on the GPU at exit: the three shader programs, meshes and textures.
-            Assert.True(stats.GetProperty("gpuShaders").GetInt32() == 3, tally);
+            // What the window holds on the GPU at exit: the four shader programs, meshes and textures.
+            Assert.True(stats.GetProperty("gpuShaders").GetInt32() == 4, tally);
             Assert.True(stats.GetProperty("gpuMeshes").GetInt32() > 0 && stats.GetProperty("gpuTextures").GetInt32() > 0, tally);
             Assert.True(stats.GetProperty("gpuBytes").GetInt64() > 0, tally);
             var log = File.ReadAllText(Path.Combine(folder, "data", "washline.log"));

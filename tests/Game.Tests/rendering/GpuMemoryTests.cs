@@ -57,7 +57,7 @@ public class GpuMemoryTests
                 rounds.Add((GpuMemory.meshes, GpuMemory.textures, GpuMemory.shaders, GpuMemory.bytes));
             }
             Assert.True(stages.CurrentStageId >= 200, $"only {stages.CurrentStageId} stages were played");
-            Assert.True(rounds[0].meshes > 0 && rounds[0].textures > 0 && rounds[0].shaders == 3 && rounds[0].bytes > 0, $"nothing counted on the GPU: {rounds[0]}");
+            Assert.True(rounds[0].meshes > 0 && rounds[0].textures > 0 && rounds[0].shaders == 4 && rounds[0].bytes > 0, $"nothing counted on the GPU: {rounds[0]}");
             Assert.Equal(rounds[0], rounds[1]);
         }
         finally { Directory.Delete(dataDir, recursive: true); }
