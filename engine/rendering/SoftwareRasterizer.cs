@@ -24,9 +24,11 @@ internal static unsafe class SoftwareRasterizer
     /// <summary>
     /// The interface's triangles are few, but it changes picture often (shapes, sprites, glyph atlases)
     /// and clips lists, and the driver stores a state for every change: a busy window (the shop's
-    /// shelves, a list with its cards) held 3 MB in pieces of 2,000 triangles.
+    /// shelves, a list with its cards) held 3 MB in pieces of 2,000 triangles. The playing screen's own
+    /// interface stays under one piece: each piece more cost it a pass over every tile (at 1 MiB a
+    /// piece, 600 frames of play took 15 % longer).
     /// </summary>
-    internal static long interfaceNotesPerPiece = 1L << 20;
+    internal static long interfaceNotesPerPiece = 2L << 20;
 
     // The bytes of notes handed over since the driver last drew (the world's last piece is drawn
     // before the interface starts).
