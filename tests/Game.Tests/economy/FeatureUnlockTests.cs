@@ -77,6 +77,14 @@ public class FeatureUnlockTests : IDisposable
         Assert.Equal(look.Length, strip.transform.childCount);
     }
 
+    private static NextFeaturePreview BuildPreview(UIFixture ui) => ui.Build(go =>
+    {
+        var p = go.AddComponent<NextFeaturePreview>();
+        p._picture = go.AddComponent<Image>();
+        p._name = UIFactory.Text(UIFactory.Fill("Name", go.transform), 30f, Color.white);
+        return p;
+    });
+
     private static FeatureUnlockWindow BuildWindow(UIFixture ui) => ui.Build(go =>
     {
         RectTransform.Of(go).Stretch();
@@ -134,13 +142,7 @@ public class FeatureUnlockTests : IDisposable
         var picture = FeaturePictures.Find("FeatureDresses")!;
         var feature = new FeatureUnlockConfig { showOnLevel = 5, featureName = "Dresses", featureSprite = picture };
         using var ui = new UIFixture(installers: new FeatureUnlockInstaller { config = new FeaturesUnlockConfig { progressBarFeatures = [feature], unlockableFeatures = [feature] } });
-        var preview = ui.Build(go =>
-        {
-            var p = go.AddComponent<NextFeaturePreview>();
-            p._picture = go.AddComponent<Image>();
-            p._name = UIFactory.Text(UIFactory.Fill("Name", go.transform), 30f, Color.white);
-            return p;
-        });
+        var preview = BuildPreview(ui);
         var window = BuildWindow(ui);
         ui.Step();
         ui.stages.Spawn(3);
@@ -169,13 +171,7 @@ public class FeatureUnlockTests : IDisposable
         _ui.Dispose();
         var config = new FeaturesUnlockConfig { progressBarFeatures = [Feature(5, featureName)], unlockableFeatures = [Feature(2, featureName)] };
         using var ui = new UIFixture(language: language, installers: new FeatureUnlockInstaller { config = config });
-        var preview = ui.Build(go =>
-        {
-            var p = go.AddComponent<NextFeaturePreview>();
-            p._picture = go.AddComponent<Image>();
-            p._name = UIFactory.Text(UIFactory.Fill("Name", go.transform), 30f, Color.white);
-            return p;
-        });
+        var preview = BuildPreview(ui);
         var window = BuildWindow(ui);
         ui.Step();
         ui.stages.Spawn(2);
