@@ -11,13 +11,6 @@ namespace Engine.UI;
 /// </summary>
 internal static unsafe class CoverageTexture
 {
-    /// <summary>Off, every texture goes up as grey and alpha, as on a context without the swizzle (for comparing the two).</summary>
-    internal static bool allowSingleChannel
-    {
-        get => WhiteAlphaTextures.allow;
-        set => WhiteAlphaTextures.allow = value;
-    }
-
     /// <summary>Whether this context takes one-byte coverage textures; looked up once the window's context is current.</summary>
     public static bool singleChannel => WhiteAlphaTextures.supported;
 

@@ -112,7 +112,7 @@ public class FontAtlasWindowTests
         {
             for (var run = 0; run < 2; run++)
             {
-                CoverageTexture.allowSingleChannel = run == 0;
+                WhiteAlphaTextures.allow = run == 0;
                 using var host = Window();
                 var label = Text("Wäsche: 42!");
                 label.outlineWidth = 4f;
@@ -128,7 +128,7 @@ public class FontAtlasWindowTests
         }
         finally
         {
-            CoverageTexture.allowSingleChannel = true;
+            WhiteAlphaTextures.allow = true;
             foreach (var shot in shots) File.Delete(shot);
         }
     }
