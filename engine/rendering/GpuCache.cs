@@ -72,7 +72,7 @@ internal static unsafe class GpuCache
     /// outlined (or outlined from their hull), so plain copies leave those normals out, and a mesh
     /// first outlined after it went up is sent up once more with them.
     /// </summary>
-    public static MeshEntry GetHull(Mesh mesh) => Get(mesh.hull is { triangles.Length: > 0 } coarse ? coarse : mesh, outline: true);
+    public static MeshEntry GetHull(Mesh mesh) => Get(mesh.hull is { hasTriangles: true } coarse ? coarse : mesh, outline: true);
 
     private static MeshEntry Get(Mesh mesh, bool outline)
     {

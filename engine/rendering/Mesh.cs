@@ -40,6 +40,14 @@ public sealed class Mesh
     /// </summary>
     public Func<Mesh>? remake;
 
+    /// <summary>A mesh from <paramref name="make"/>, which makes it again when needed (see <see cref="remake"/>).</summary>
+    public static Mesh MadeBy(Func<Mesh> make)
+    {
+        var mesh = make();
+        mesh.remake = make;
+        return mesh;
+    }
+
     /// <summary>Whether the arrays were let go to the GPU's copy (see <see cref="remake"/>).</summary>
     public bool arraysLetGo { get; private set; }
 

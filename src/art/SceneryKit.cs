@@ -21,9 +21,7 @@ public static class SceneryKit
         lock (s_meshes)
         {
             if (s_meshes.TryGetValue(name, out var kept)) return kept;
-            var mesh = Build(name, build);
-            mesh.remake = () => Build(name, build);
-            return s_meshes[name] = mesh;
+            return s_meshes[name] = Mesh.MadeBy(() => Build(name, build));
         }
     }
 
