@@ -51,6 +51,12 @@ public sealed class Mesh
     /// <summary>Whether the arrays were let go to the GPU's copy (see <see cref="remake"/>).</summary>
     public bool arraysLetGo { get; private set; }
 
+    /// <summary>
+    /// The mesh with its arrays, for reading its shape on the CPU: itself, or made again when it let
+    /// them go to the GPU (a copy; the mesh itself stays as it is).
+    /// </summary>
+    public Mesh withArrays => arraysLetGo ? remake!() : this;
+
     /// <summary>Whether the mesh has triangles to draw: in its arrays, or in the GPU's copy it let them go to.</summary>
     public bool hasTriangles => arraysLetGo || triangles.Length > 0;
 
