@@ -11,9 +11,12 @@ public sealed class FrameStats
     public const int Capacity = 1 << 16;
 
     // Single floats and whole numbers of 32 bits: microseconds keep their digits, a frame never
-    // allocates gigabytes, and the pair holds half of what doubles and longs would.
-    private readonly float[] _cpuMs = new float[Capacity];
-    private readonly int[] _bytes = new int[Capacity];
+    // allocates gigabytes, and the pair holds half of what doubles and longs would. They are pinned and
+    // left uncleared: only recorded slots are ever read, so the system backs a page of them only once a
+    // frame writes there (8 bytes a frame, 0.3 MB after ten minutes), whereas a plain array becomes
+    // resident whole, all 512 KB of it, once a compacting collection (a stage spawn's) moves it.
+    private readonly float[] _cpuMs = GC.AllocateUninitializedArray<float>(Capacity, pinned: true);
+    private readonly int[] _bytes = GC.AllocateUninitializedArray<int>(Capacity, pinned: true);
 
     /// <summary>Every frame recorded since the host started, also those no longer kept.</summary>
     public int frames { get; private set; }
