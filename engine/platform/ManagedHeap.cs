@@ -27,6 +27,8 @@ public static class ManagedHeap
     {
         if (!s_due) return;
         s_due = false;
+        // Spares kept for a run of paintings go too: by a moment like this the run is over.
+        Rendering.PixelPool.LetSparesGo();
         // The large pictures and meshes of a stage live in the large object heap, which a collection only
         // sweeps unless asked: its free gaps stay committed, so it is compacted in this one too.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;

@@ -21,8 +21,6 @@ internal static unsafe class DynamicStream
     private const uint PositionSlot = 0, ColorSlot = 3;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
     private const int PositionBytes = 3 * sizeof(float), ColorBytes = 4;
-    /// <summary>Vertices whose colours are turned into bytes at a time, on the stack.</summary>
-    private const int ColorChunk = 1024;
 
     private struct Stretch
     {
@@ -99,21 +97,8 @@ internal static unsafe class DynamicStream
         var owner = s.owner!;
         fixed (Vector3* p = owner.positions)
             Rlgl.UpdateVertexBuffer(s_positions, p, s.count * PositionBytes, s.start * PositionBytes);
-        var colors = owner.colors;
-        var chunk = stackalloc byte[ColorChunk * ColorBytes];
-        for (var at = 0; at < s.count; at += ColorChunk)
-        {
-            var n = Math.Min(ColorChunk, s.count - at);
-            for (var i = 0; i < n; i++)
-            {
-                var c = colors[at + i];
-                chunk[i * 4] = Texture2D.ToByte(c.r);
-                chunk[i * 4 + 1] = Texture2D.ToByte(c.g);
-                chunk[i * 4 + 2] = Texture2D.ToByte(c.b);
-                chunk[i * 4 + 3] = Texture2D.ToByte(c.a);
-            }
-            Rlgl.UpdateVertexBuffer(s_colors, chunk, n * ColorBytes, (s.start + at) * ColorBytes);
-        }
+        fixed (VertexColor* c = owner.colors)
+            Rlgl.UpdateVertexBuffer(s_colors, c, s.count * ColorBytes, s.start * ColorBytes);
     }
 
     /// <summary>Points the vertex array at a stretch: the mesh returned draws it as a triangle list.</summary>

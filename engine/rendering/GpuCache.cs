@@ -8,7 +8,8 @@ namespace Engine.Rendering;
 /// <summary>
 /// The GPU copies of meshes and textures: uploaded the first time they are drawn, again after
 /// their version changes, and released once nothing has drawn them for a while (or when the
-/// window closes). Only the drawing code calls this; the interface's drawing may use
+/// window closes). A mesh that can be made again (<see cref="Mesh.remake"/>) lets its arrays go
+/// once uploaded, and its copy stays until the window closes. Only the drawing code calls this; the interface's drawing may use
 /// <see cref="GetTexture"/> for its images. Lines and confetti go up through <see cref="DynamicStream"/>.
 /// </summary>
 internal static unsafe class GpuCache
@@ -71,7 +72,7 @@ internal static unsafe class GpuCache
     /// outlined (or outlined from their hull), so plain copies leave those normals out, and a mesh
     /// first outlined after it went up is sent up once more with them.
     /// </summary>
-    public static MeshEntry GetHull(Mesh mesh) => Get(mesh.hull is { triangles.Length: > 0 } coarse ? coarse : mesh, outline: true);
+    public static MeshEntry GetHull(Mesh mesh) => Get(mesh.hull is { hasTriangles: true } coarse ? coarse : mesh, outline: true);
 
     private static MeshEntry Get(Mesh mesh, bool outline)
     {
@@ -83,12 +84,14 @@ internal static unsafe class GpuCache
         if (entry.version != mesh.version || outline && !entry.outlineNormals)
         {
             if (entry.gpu.VaoId != 0) ReleaseMesh(entry.gpu, entry.bytes);
+            if (mesh.arraysLetGo) mesh.TakeArraysOf(mesh.remake!());
             entry.outlineNormals |= outline;
             entry.gpu = Upload(mesh, entry.outlineNormals);
             entry.bytes = GpuMemory.MeshBytes(entry.gpu, entry.gpu.Indices != null, entry.outlineNormals);
             GpuMemory.MeshUploaded(entry.bytes);
             entry.version = mesh.version;
             (entry.boundsMin, entry.boundsMax) = mesh.Bounds();
+            if (mesh.remake != null) mesh.LetGoOfArrays();
         }
         entry.lastUsed = s_frame;
         return entry;
@@ -291,8 +294,9 @@ internal static unsafe class GpuCache
     private static void ReleaseUnused(int before, int picturesBefore)
     {
         s_stale.Clear();
+        // A mesh that let its arrays go stays: sending it again would mean making it again.
         foreach (var (mesh, entry) in s_meshes)
-            if (entry.lastUsed < before) s_stale.Add(mesh);
+            if (entry.lastUsed < before && mesh.remake == null) s_stale.Add(mesh);
         foreach (var (texture, entry) in s_textures)
             if (entry.lastUsed < picturesBefore) s_stale.Add(texture);
         foreach (var item in s_stale)

@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 internal interface IDynamicGeometry
 {
     Vector3[] positions { get; }
-    Color[] colors { get; }
+    VertexColor[] colors { get; }
     int vertexCount { get; }
     /// <summary>Bumped on every rebuild, so the GPU copy knows it is stale.</summary>
     int geometryVersion { get; }

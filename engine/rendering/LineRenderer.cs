@@ -27,7 +27,7 @@ public sealed class LineRenderer : Renderer, IDynamicGeometry
     private int _ribbonVersion;
 
     Vector3[] IDynamicGeometry.positions => ribbon.positions;
-    Color[] IDynamicGeometry.colors => ribbon.colors;
+    VertexColor[] IDynamicGeometry.colors => ribbon.colors;
     int IDynamicGeometry.vertexCount => ribbon.vertexCount;
     int IDynamicGeometry.geometryVersion => _ribbonVersion;
 

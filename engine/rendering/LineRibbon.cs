@@ -21,7 +21,8 @@ public sealed class LineRibbon
 
     /// <summary>Triangle list: every three vertices are one triangle (both sides drawn).</summary>
     public Vector3[] positions { get; private set; } = new Vector3[64];
-    public Color[] colors { get; private set; } = new Color[64];
+    /// <summary>Each vertex's colour, in bytes as the GPU takes it.</summary>
+    public VertexColor[] colors { get; private set; } = new VertexColor[64];
     public int vertexCount { get; private set; }
 
     public readonly struct Style
@@ -166,9 +167,9 @@ public sealed class LineRibbon
     private void Triangle(Vector3 a, Color ca, Vector3 b, Color cb, Vector3 c, Color cc)
     {
         var i = vertexCount;
-        positions[i] = a; colors[i] = ca;
-        positions[i + 1] = b; colors[i + 1] = cb;
-        positions[i + 2] = c; colors[i + 2] = cc;
+        positions[i] = a; colors[i] = VertexColor.From(ca);
+        positions[i + 1] = b; colors[i + 1] = VertexColor.From(cb);
+        positions[i + 2] = c; colors[i + 2] = VertexColor.From(cc);
         vertexCount = i + 3;
     }
 
@@ -178,7 +179,7 @@ public sealed class LineRibbon
         if (positions.Length >= needed) return;
         var size = Math.Max(needed, positions.Length * 2);
         var p = new Vector3[size];
-        var c = new Color[size];
+        var c = new VertexColor[size];
         Array.Copy(positions, p, vertexCount);
         Array.Copy(colors, c, vertexCount);
         positions = p;

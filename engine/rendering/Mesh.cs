@@ -32,6 +32,56 @@ public sealed class Mesh
     /// </summary>
     public Mesh? hull;
 
+    /// <summary>
+    /// Makes this same mesh again, for one that needs its arrays only to be sent to the GPU: big scenery
+    /// built once and drawn stage after stage. Such a mesh lets its arrays go once its GPU copy is made,
+    /// and that copy is kept while the window lives, drawn or not, so the arrays are made again only for
+    /// a window that has never had them. Null for a mesh that keeps its arrays.
+    /// </summary>
+    public Func<Mesh>? remake;
+
+    /// <summary>A mesh from <paramref name="make"/>, which makes it again when needed (see <see cref="remake"/>).</summary>
+    public static Mesh MadeBy(Func<Mesh> make)
+    {
+        var mesh = make();
+        mesh.remake = make;
+        return mesh;
+    }
+
+    /// <summary>Whether the arrays were let go to the GPU's copy (see <see cref="remake"/>).</summary>
+    public bool arraysLetGo { get; private set; }
+
+    /// <summary>
+    /// The mesh with its arrays, for reading its shape on the CPU: itself, or made again when it let
+    /// them go to the GPU (a copy; the mesh itself stays as it is).
+    /// </summary>
+    public Mesh withArrays => arraysLetGo ? remake!() : this;
+
+    /// <summary>Whether the mesh has triangles to draw: in its arrays, or in the GPU's copy it let them go to.</summary>
+    public bool hasTriangles => arraysLetGo || triangles.Length > 0;
+
+    /// <summary>Drops the arrays the GPU now holds a copy of, keeping the stains (the drawing sends those itself).</summary>
+    internal void LetGoOfArrays()
+    {
+        vertices = normals = Array.Empty<Vector3>();
+        colors = Array.Empty<Color>();
+        uv = uv2 = Array.Empty<Vector2>();
+        triangles = Array.Empty<int>();
+        arraysLetGo = true;
+    }
+
+    /// <summary>Takes back the arrays of a mesh made again by <see cref="remake"/>.</summary>
+    internal void TakeArraysOf(Mesh made)
+    {
+        vertices = made.vertices;
+        normals = made.normals;
+        colors = made.colors;
+        uv = made.uv;
+        uv2 = made.uv2;
+        triangles = made.triangles;
+        arraysLetGo = false;
+    }
+
     /// <summary>Bumped on every change so uploaded copies know they are stale.</summary>
     public int version { get; private set; }
 

@@ -41,7 +41,7 @@ public sealed class ParticleSystem : Renderer, IDynamicGeometry
     private int _count;
     private System.Random? _random;
     private Vector3[] _positions = Array.Empty<Vector3>();
-    private Color[] _colors = Array.Empty<Color>();
+    private VertexColor[] _colors = Array.Empty<VertexColor>();
     private int _vertexCount;
     private int _version;
 
@@ -121,7 +121,7 @@ public sealed class ParticleSystem : Renderer, IDynamicGeometry
         {
             var size = Math.Max(needed, _positions.Length * 2);
             _positions = new Vector3[size];
-            _colors = new Color[size];
+            _colors = new VertexColor[size];
         }
         var v = 0;
         for (var i = 0; i < _count; i++)
@@ -138,7 +138,7 @@ public sealed class ParticleSystem : Renderer, IDynamicGeometry
             var a = (right * c + up * s) * half;
             var b = (up * c - right * s) * half * MathF.Abs(MathF.Cos(p.spin * 0.7f));
             var fade = MathUtil.Clamp01((p.lifetime - p.age) / (p.lifetime * 0.25f));
-            var color = p.color.WithAlpha(p.color.a * fade);
+            var color = VertexColor.From(p.color.WithAlpha(p.color.a * fade));
             Vector3 q0 = p.position - a - b, q1 = p.position + a - b, q2 = p.position + a + b, q3 = p.position - a + b;
             _positions[v] = q0; _positions[v + 1] = q1; _positions[v + 2] = q2;
             _positions[v + 3] = q0; _positions[v + 4] = q2; _positions[v + 5] = q3;
@@ -150,7 +150,7 @@ public sealed class ParticleSystem : Renderer, IDynamicGeometry
     }
 
     Vector3[] IDynamicGeometry.positions => _positions;
-    Color[] IDynamicGeometry.colors => _colors;
+    VertexColor[] IDynamicGeometry.colors => _colors;
     int IDynamicGeometry.vertexCount => _vertexCount;
     int IDynamicGeometry.geometryVersion => _version;
 

@@ -3,8 +3,10 @@ namespace Engine.Rendering;
 /// <summary>
 /// The pixel buffers of painted pictures, handed back once their pixels went up (and were packed) and
 /// lent to the next picture of the same size: pictures are painted one after another, so one spare a
-/// size is enough, and painting a dozen leaves no more garbage than painting one. Any thread may rent
-/// and give back.
+/// size is enough, and painting a dozen leaves no more garbage than painting one. The spares are let
+/// go at each collection the game asks for (<see cref="ManagedHeap"/>): pictures are painted in runs
+/// (the start, the art made after it, a window's first opening), and a spare kept past its run would
+/// hold its hundreds of kilobytes for the rest of play. Any thread may rent and give back.
 /// </summary>
 internal static class PixelPool
 {
@@ -23,6 +25,12 @@ internal static class PixelPool
                 return spare;
             }
         return new byte[length];
+    }
+
+    /// <summary>Lets every spare go, for the collector to take.</summary>
+    public static void LetSparesGo()
+    {
+        lock (s_spares) s_spares.Clear();
     }
 
     /// <summary>Keeps a buffer nothing reads any more for the next picture of its size, unless one is kept already.</summary>

@@ -194,7 +194,7 @@ public static unsafe class WorldRenderer
         foreach (var r in RenderRegistry.meshRenderers)
         {
             var mesh = r.mesh;
-            if (mesh == null || mesh.triangles.Length == 0) continue;
+            if (mesh == null || !mesh.hasTriangles) continue;
             Add(r, Kind.Mesh, forward, view, order++);
         }
         foreach (var s in RenderRegistry.sprites)
@@ -400,7 +400,7 @@ public static unsafe class WorldRenderer
     {
         model = default;
         color = default;
-        if (!r.castShadow || r.mesh == null || r.mesh.triangles.Length == 0) return false;
+        if (!r.castShadow || r.mesh == null || !r.mesh.hasTriangles) return false;
         var plane = WorldLighting.shadowPlaneY;
         var light = WorldLighting.lightDirection;
         var lean = MathF.Abs(light.Y) > 1e-3f ? new Vector2(light.X, light.Z) / -light.Y : Vector2.Zero;

@@ -97,7 +97,11 @@ public static class Garments
         Band(b, new Vector2(0f, -0.515f), 0.8f, 0.05f, 0f);
     });
 
+    // Every board shows garments: their meshes are made again only for a window that never had them.
     private static Mesh Build(string name, List<Vector2> outline, int seed, Action<MeshBuilder> details)
+        => Mesh.MadeBy(() => Make(name, outline, seed, details));
+
+    private static Mesh Make(string name, List<Vector2> outline, int seed, Action<MeshBuilder> details)
     {
         var b = new MeshBuilder();
         b.Part(Flat, Color.white).AddExtrudedOutline(outline, Thickness, 0.035f);

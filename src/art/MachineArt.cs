@@ -23,11 +23,12 @@ public static class MachineArt
     // Turns a disc or ring (which face +y) to face the player (−z).
     private static readonly Vector3 FacePlayer = new(-90, 0, 0);
 
+    // Every board shows machines: their meshes are made again only for a window that never had them.
     public static Mesh Body()
     {
-        var body = BodyBox(3).ToMesh("Machine body");
+        var body = Mesh.MadeBy(() => BodyBox(3).ToMesh("Machine body"));
         // Only the outline's silhouette shows, a hair outside the body: its corners need fewer steps.
-        body.hull = BodyBox(2).ToMesh("Machine body outline");
+        body.hull = Mesh.MadeBy(() => BodyBox(2).ToMesh("Machine body outline"));
         return body;
     }
 

@@ -10,8 +10,8 @@ public sealed class MachineMeshes
     public static MachineMeshes Make() => new()
     {
         body = MachineArt.Body(),
-        trim = MachineArt.Trim(),
-        doorFrame = MachineArt.DoorFrame(),
-        doorGlass = MachineArt.DoorGlass(),
+        trim = Mesh.MadeBy(MachineArt.Trim),
+        doorFrame = Mesh.MadeBy(MachineArt.DoorFrame),
+        doorGlass = Mesh.MadeBy(MachineArt.DoorGlass),
     };
 }

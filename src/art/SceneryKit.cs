@@ -12,18 +12,24 @@ public static class SceneryKit
     /// <summary>
     /// A scenery mesh built the first time it is asked for and kept: a stage's room is loaded again at
     /// every spawn, and building its thousands of vertices anew each time would cost the player a hitch
-    /// and the collector megabytes per stage.
+    /// and the collector megabytes per stage. Once on the GPU it lets its arrays go (the GPU keeps its
+    /// copy), and is built again only for a window that never had it.
     /// </summary>
     public static Mesh Once(string name, Action<MeshBuilder> build)
     {
         // The start may make a room's meshes on a worker (see GameScenes.PrepareScenery).
         lock (s_meshes)
         {
-            if (s_meshes.TryGetValue(name, out var mesh)) return mesh;
-            var b = new MeshBuilder();
-            build(b);
-            return s_meshes[name] = b.ToMesh(name);
+            if (s_meshes.TryGetValue(name, out var kept)) return kept;
+            return s_meshes[name] = Mesh.MadeBy(() => Build(name, build));
         }
+    }
+
+    private static Mesh Build(string name, Action<MeshBuilder> build)
+    {
+        var b = new MeshBuilder();
+        build(b);
+        return b.ToMesh(name);
     }
 
     public static GameObject Child(Transform parent, string name, Vector3 localPosition, Vector3? localEuler = null, float scale = 1f)

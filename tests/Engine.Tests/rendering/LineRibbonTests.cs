@@ -119,10 +119,10 @@ public class LineRibbonTests
         {
             var v = ribbon.positions[i];
             var c = ribbon.colors[i];
-            if (MathF.Abs(v.X) < 0.2f && MathF.Abs(v.Z) < 0.2f) { maxAtStart = MathF.Max(maxAtStart, MathF.Abs(v.Z)); Assert.Equal(Start, c); }
-            if (MathF.Abs(v.Z - 3) < 1e-4f) { maxAtEnd = MathF.Max(maxAtEnd, MathF.Abs(v.X - 1)); Assert.Equal(End, c); }
+            if (MathF.Abs(v.X) < 0.2f && MathF.Abs(v.Z) < 0.2f) { maxAtStart = MathF.Max(maxAtStart, MathF.Abs(v.Z)); Assert.Equal(VertexColor.From(Start), c); }
+            if (MathF.Abs(v.Z - 3) < 1e-4f) { maxAtEnd = MathF.Max(maxAtEnd, MathF.Abs(v.X - 1)); Assert.Equal(VertexColor.From(End), c); }
             // At the corner, a quarter of the way along the length.
-            if (MathF.Abs(v.X - 1) < 0.2f && MathF.Abs(v.Z) < 0.2f) Assert.Equal(0.75f, c.r, 4);
+            if (MathF.Abs(v.X - 1) < 0.2f && MathF.Abs(v.Z) < 0.2f) Assert.Equal(VertexColor.From(Color.Lerp(Start, End, 0.25f)), c);
         }
         Assert.Equal(0.1f, maxAtStart, 4);
         Assert.Equal(0.3f, maxAtEnd, 4);

@@ -337,6 +337,58 @@ public class WorldPassWindowTests
     }
 
     [WindowFact]
+    public void A_mesh_that_can_be_made_again_lets_its_arrays_go_keeps_its_copy_undrawn_and_is_made_again_for_a_new_window()
+    {
+        using var screen = new VirtualScreen();
+        var remade = 0;
+        Engine.Rendering.Mesh Red()
+        {
+            var m = new MeshBuilder { color = new Color(1, 0, 0) }.AddBox(new Vector3(0.3f, 0.3f, 0.3f)).ToMesh("scenery");
+            m.remake = () => { remade++; return Red(); };
+            return m;
+        }
+        var mesh = Red();
+        var triangles = mesh.triangles.Length;
+
+        void Show(GameHost host, string when)
+        {
+            var go = new GameObject("scenery");
+            var r = go.AddComponent<MeshRenderer>();
+            r.mesh = mesh;
+            r.material.shader = "Unlit";
+            host.Steps(2);
+            var path = Path.Combine(Path.GetTempPath(), $"washline-letgo-{Environment.ProcessId}.png");
+            Assert.True(host.SaveScreenshot(path));
+            var image = Raylib.LoadImage(path);
+            try
+            {
+                var c = Raylib.GetImageColor(image, image.Width / 2, image.Height / 2);
+                Assert.True((c.R, c.G, c.B) == (255, 0, 0), $"{when}: the middle is ({c.R}, {c.G}, {c.B})");
+            }
+            finally { Raylib.UnloadImage(image); File.Delete(path); }
+            Assert.True(mesh.arraysLetGo && mesh.vertices.Length == 0 && mesh.hasTriangles, when);
+            Assert.Equal(triangles / 3, WorldRenderer.trianglesDrawn);
+            EngineObject.Destroy(go);
+        }
+
+        using (var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { })))
+        {
+            EyeAt(new Vector3(0, 0, 3));
+            Show(host, "first drawn");
+            host.Steps(GpuCache.ReleaseAfterFrames + 61);
+            Assert.Equal(1, GpuCache.meshCount);
+            Show(host, "drawn again after a long while");
+            Assert.Equal(0, remade);
+        }
+        using (var host = new GameHost(new RaylibBackend(), new HostOptions { width = 200, height = 200, seed = 1 }, new SceneCatalog().Add("Empty", _ => { })))
+        {
+            EyeAt(new Vector3(0, 0, 3));
+            Show(host, "in a new window");
+            Assert.Equal(1, remade);
+        }
+    }
+
+    [WindowFact]
     public void Crossing_lines_lie_newest_on_top_and_solid_things_in_front_still_hide_them()
     {
         using var screen = new VirtualScreen();

@@ -104,7 +104,8 @@ public class BoardDataTests
     {
         using var host = CatalogHost();
         var shirt = Engine.EngineObject.Instantiate(TemplateCatalog.Find<ShirtView>(garment)!);
-        var mesh = shirt.rendererCached.mesh!;
+        // The garments are shared by every host of the run: a window may have had this one already.
+        var mesh = shirt.rendererCached.mesh!.withArrays;
         Assert.InRange(mesh.stains.Length, 1, Engine.Rendering.Mesh.MaxStains);
 
         // Sample the top face on a grid inside the garment's shape: blotches, not a wash, and not nothing.
