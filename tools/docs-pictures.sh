@@ -25,11 +25,20 @@ shot shop --open ShopWindow --frames 90 --pref Gold_Amount=1850 --pref "Unlocked
 shot play --autoplay --pref CurrentStage=9 --frames 330
 
 # The bot plays at the pace of real frames here, so the finished window is caught by looking: the
-# first picture whose footer button is the finished window's coral one, not the menu's teal.
+# first picture whose footer button is the finished window's coral one, not the menu's teal. That one
+# may catch the window still coming in, so the picture is taken again a moment later, once it has
+# settled, if the window is still there.
+coral() {
+  read -r r g b < <(pixel docs/finished.png 170 905)
+  [ "$r" -gt 230 ] && [ "$g" -lt 140 ] && [ "$b" -lt 100 ]
+}
 for frames in 300 340 380 420 460 500 540 580 620 660 700 740 780 820; do
   shot finished --autoplay --frames "$frames" >/dev/null
-  read -r r g b < <(pixel docs/finished.png 170 905)
-  if [ "$r" -gt 230 ] && [ "$g" -lt 140 ] && [ "$b" -lt 100 ]; then echo "docs/finished.png (frame $frames)"; exit 0; fi
+  coral || continue
+  shot finished --autoplay --frames $((frames + 40)) >/dev/null
+  if coral; then echo "docs/finished.png (frame $((frames + 40)))"; exit 0; fi
+  shot finished --autoplay --frames "$frames" >/dev/null
+  echo "docs/finished.png (frame $frames)"; exit 0
 done
 echo "docs-pictures.sh: no frame showed the finished window; look at docs/finished.png" >&2
 exit 1
