@@ -32,16 +32,16 @@ internal sealed class RaylibAudioOutput : IAudioOutput
 
     public bool isAudible => true;
 
-    /// <summary>
-    /// Opens the default device; <paramref name="deviceLog"/> holds raylib's lines while it tries. Where
-    /// none can be there (<see cref="SoundDeviceCheck"/>) it does not try.
-    /// </summary>
+    /// <summary>Opens the default device; <paramref name="deviceLog"/> holds raylib's lines while it tries.</summary>
     public static IAudioOutput Open(List<string> deviceLog)
     {
-        if (SoundDeviceCheck.Problem() is { } none) return NoDevice(none);
         using (new QuietStandardError()) Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
-            return NoDevice(deviceLog.Find(l => l.Contains("fail", StringComparison.OrdinalIgnoreCase)) ?? "no device answered");
+        {
+            var reason = deviceLog.Find(l => l.Contains("fail", StringComparison.OrdinalIgnoreCase)) ?? "no device answered";
+            Debug.Log($"audio: no sound device could be opened ({reason.Trim()}); the game plays silently.");
+            return new SilentAudioOutput();
+        }
         foreach (var line in deviceLog) Debug.Log(line);
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         var stream = Raylib.LoadAudioStream(AudioClip.SampleRate, 16, 1);
@@ -54,12 +54,6 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         Raylib.PlayAudioStream(stream);
         Debug.Log("audio: the sound card plays, 16-bit mono at 44.1 kHz.");
         return new RaylibAudioOutput(stream);
-    }
-
-    private static IAudioOutput NoDevice(string reason)
-    {
-        Debug.Log($"audio: no sound device could be opened ({reason.Trim()}); the game plays silently.");
-        return new SilentAudioOutput();
     }
 
     public void Heard(AudioEvent e) { }

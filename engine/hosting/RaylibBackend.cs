@@ -86,10 +86,18 @@ public sealed class RaylibBackend : IBackend
         finally { s_deviceLog = null; }
     }
 
-    /// <summary>Starts looking for the device when due; opening can take a while (a sound server to reach), so it runs beside the frames.</summary>
+    /// <summary>Starts looking for the device when due, unless none can be there; opening can take a while (a sound server to reach), so it runs beside the frames.</summary>
     private void OpenAudioWhenDue()
     {
-        if (_polls < AudioOpensAtFrame && ++_polls == AudioOpensAtFrame) _audioOpening = Task.Run(OpenAudio);
+        if (_polls < AudioOpensAtFrame && ++_polls == AudioOpensAtFrame)
+        {
+            if (SoundDeviceCheck.Problem() is { } none)
+            {
+                Debug.Log($"audio: no sound device could be opened ({none}); the game plays silently.");
+                AudioSystem.Use(new SilentAudioOutput());
+            }
+            else _audioOpening = Task.Run(OpenAudio);
+        }
         TakeOpenedAudio();
     }
 
